@@ -1,0 +1,67 @@
+using Kestrune.Scenes;
+using Platform;
+using Platform.Raylib;
+
+namespace Kestrune.App;
+
+/// <summary>Builds the engine with the chosen backends and runs the game until it is told to stop.</summary>
+public sealed class GameHost(AppOptions options)
+{
+    public const float HeadlessDelta = 1f / 60f;
+
+    public int Run()
+    {
+        if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
+        if (options.Seed is { } seed) GlobalRandom.Seed(seed);
+        Log.OpenFile(Application.PersistentDataPath);
+        Log.Info($"Kestrune {Application.Version} starting ({(options.Headless ? "headless" : "window")})");
+
+        using var engine = new Engine();
+        RaylibWindow? window = null;
+        try
+        {
+            if (!options.Headless)
+            {
+                window = new RaylibWindow(engine, new WindowOptions
+                {
+                    Width = options.Width,
+                    Height = options.Height,
+                    ScreenshotPath = options.ScreenshotPath,
+                    ScreenshotAt = options.ScreenshotAt,
+                    QuitAfterScreenshot = options.ScreenshotPath is not null && options.Frames is null && options.Seconds is null,
+                });
+                if (!window.Open()) return 1;
+            }
+
+            GameBuild.RegisterScenes(engine);
+            engine.Boot(typeof(GameBuild).Assembly);
+
+            var stop = StopCondition(engine);
+            if (window is null)
+            {
+                while (!engine.QuitRequested && !stop()) engine.Step(HeadlessDelta);
+            }
+            else
+            {
+                engine.RunRealtime(() => window.KeepRunning() && !stop(), paceFrames: false);
+            }
+
+            engine.Shutdown();
+            if (options.FrameStats && window is not null) FrameStats.Print(window.FrameTimes, Console.Out);
+            Log.Info($"Kestrune stopped after {engine.Time.FrameCount} frames");
+            return 0;
+        }
+        finally
+        {
+            window?.Dispose();
+            Log.CloseFile();
+        }
+    }
+
+    private Func<bool> StopCondition(Engine engine)
+    {
+        if (options.Frames is { } frames) return () => engine.Time.FrameCount >= frames;
+        if (options.Seconds is { } seconds) return () => engine.Time.UnscaledTime >= seconds;
+        return () => false;
+    }
+}

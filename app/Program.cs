@@ -1,0 +1,6 @@
+namespace Kestrune.App;
+
+public static class Program
+{
+    public static int Main(string[] args) => CommandLine.Run(args, options => new GameHost(options).Run());
+}

@@ -1,0 +1,36 @@
+using Platform;
+
+namespace Kestrune.Bench;
+
+/// <summary>A frame with 1000 components overriding Update, against a bare loop of 1000 virtual calls.</summary>
+public static class FrameBench
+{
+    private sealed class Ticker : Behaviour
+    {
+        public int Count;
+        protected override void Update() => Count++;
+    }
+
+    private abstract class Plain { public abstract void Tick(); }
+    private sealed class PlainTicker : Plain { public int Count; public override void Tick() => Count++; }
+
+    public static void Run()
+    {
+        using var engine = new Engine();
+        engine.Scenes.Register("Bench", _ =>
+        {
+            for (var i = 0; i < 1000; i++) new Holon("T" + i).AddComponent<Ticker>();
+        });
+        engine.Boot();
+        engine.Step(1f / 60f);
+
+        var plain = new Plain[1000];
+        for (var i = 0; i < plain.Length; i++) plain[i] = new PlainTicker();
+        void Bare() { for (var i = 0; i < plain.Length; i++) plain[i].Tick(); }
+
+        var frame = Measure.BestNanos(() => engine.Step(1f / 60f), 2000);
+        var bare = Measure.BestNanos(Bare, 2000);
+        var bytes = Measure.AllocatedPerCall(() => engine.Step(1f / 60f));
+        Measure.Report("frame with 1000 updating components", frame, bare, "bare loop of 1000 virtual calls", bytes);
+    }
+}

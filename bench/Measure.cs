@@ -1,0 +1,36 @@
+using System.Diagnostics;
+
+namespace Kestrune.Bench;
+
+/// <summary>Small timing helpers: best-of-N wall time and bytes allocated on this thread.</summary>
+public static class Measure
+{
+    /// <summary>Best time per iteration in nanoseconds over <paramref name="rounds"/> rounds of <paramref name="iterations"/>.</summary>
+    public static double BestNanos(Action body, int iterations, int rounds = 7)
+    {
+        for (var i = 0; i < Math.Max(1, iterations / 10); i++) body(); // warm up
+        var best = double.MaxValue;
+        for (var r = 0; r < rounds; r++)
+        {
+            var sw = Stopwatch.StartNew();
+            for (var i = 0; i < iterations; i++) body();
+            sw.Stop();
+            best = Math.Min(best, sw.Elapsed.TotalNanoseconds / iterations);
+        }
+        return best;
+    }
+
+    /// <summary>Bytes allocated on this thread per call, after warming up.</summary>
+    public static double AllocatedPerCall(Action body, int iterations = 1000)
+    {
+        for (var i = 0; i < 100; i++) body();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < iterations; i++) body();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)iterations;
+    }
+
+    public static void Report(string what, double ours, double baseline, string baselineName, double bytesPerCall)
+    {
+        Console.WriteLine($"{what}: {ours:0.0} ns vs {baselineName} {baseline:0.0} ns, ratio {ours / baseline:0.00}x, allocated {bytesPerCall:0} B per call");
+    }
+}

@@ -1,0 +1,10 @@
+namespace Platform.Raylib;
+
+/// <summary>One layer of a frame's drawing (the 3D world, then UI canvases). Lower order draws first.</summary>
+public interface IDrawPass
+{
+    int Order { get; }
+
+    /// <summary>Draws between BeginDrawing and EndDrawing.</summary>
+    void Draw(RaylibWindow window);
+}

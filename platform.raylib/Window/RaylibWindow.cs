@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>Options for the game window.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Kestrune";
+    public bool Msaa { get; init; }
+    /// <summary>Write a PNG of the frame to this path once <see cref="ScreenshotAt"/> seconds have passed.</summary>
+    public string? ScreenshotPath { get; init; }
+    public float ScreenshotAt { get; init; } = 1f;
+    /// <summary>Quit right after the screenshot is written.</summary>
+    public bool QuitAfterScreenshot { get; init; }
+}
+
+/// <summary>
+/// The real window: opens it, draws each frame through the registered passes in the engine's render
+/// stage, handles resize, fullscreen (F11), screenshots and closing.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly WindowOptions _options;
+    private readonly List<IDrawPass> _passes = new();
+    private readonly Stopwatch _frameClock = new();
+    private readonly List<double> _frameTimes = new(4096);
+    private bool _open;
+    private bool _screenshotDone;
+    private double _lastFrameAt;
+
+    /// <summary>The colour the frame is cleared to before any pass draws.</summary>
+    public Color ClearColour { get; set; } = new(0.02f, 0.16f, 0.24f, 1f);
+
+    public int Width => RL.GetScreenWidth();
+    public int Height => RL.GetScreenHeight();
+
+    /// <summary>Seconds each presented frame took, for the frame-time statistics.</summary>
+    public IReadOnlyList<double> FrameTimes => _frameTimes;
+
+    public string? LastScreenshotPath { get; private set; }
+
+    public RaylibWindow(Engine engine, WindowOptions options)
+    {
+        _engine = engine;
+        _options = options;
+    }
+
+    public void AddPass(IDrawPass pass)
+    {
+        _passes.Add(pass);
+        _passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Opens the window. Fails cleanly (returns false) when there is no display.</summary>
+    public bool Open()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Log.Error("No display found (DISPLAY is not set): run with --headless, or under xvfb-run");
+            return false;
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened");
+            return false;
+        }
+        RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to raylib
+        RL.SetTargetFPS(Application.EffectiveFrameRate);
+        Application.TargetFrameRateChanged += OnTargetFrameRate;
+        Application.IsHeadless = false;
+        _open = true;
+        _engine.SetService(this);
+        _engine.Hooks.Add(FrameStage.Render, Render);
+        _frameClock.Start();
+        Log.Info($"Window opened: {_options.Width}x{_options.Height}, {Rlgl.GetVersion()}");
+        return true;
+    }
+
+    private static void OnTargetFrameRate(int fps) => RL.SetTargetFPS(fps);
+
+    /// <summary>True until the user closes the window.</summary>
+    public bool KeepRunning() => _open && !RL.WindowShouldClose();
+
+    private void Render()
+    {
+        if (!_open) return;
+        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+
+        RL.BeginDrawing();
+        RL.ClearBackground(ToRl(ClearColour));
+        foreach (var p in _passes)
+        {
+            try { p.Draw(this); }
+            catch (Exception e) { _engine.Errors.Report($"The {p.GetType().Name} draw pass", e); }
+        }
+        RL.EndDrawing();
+
+        var now = _frameClock.Elapsed.TotalSeconds;
+        if (_lastFrameAt > 0 && _frameTimes.Count < 1_000_000) _frameTimes.Add(now - _lastFrameAt);
+        _lastFrameAt = now;
+
+        if (!_screenshotDone && _options.ScreenshotPath is not null && _engine.Time.UnscaledTime >= _options.ScreenshotAt)
+        {
+            _screenshotDone = true;
+            SaveScreenshot(_options.ScreenshotPath);
+            if (_options.QuitAfterScreenshot) _engine.RequestQuit();
+        }
+    }
+
+    /// <summary>Writes the last presented frame to a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        var dir = System.IO.Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (RL.ExportImage(image, full)) { LastScreenshotPath = full; Log.Info($"Screenshot written: {full}"); }
+            else Log.Error($"Screenshot could not be written to {full}");
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (!RL.IsWindowFullscreen())
+        {
+            var m = RL.GetCurrentMonitor();
+            RL.SetWindowSize(RL.GetMonitorWidth(m), RL.GetMonitorHeight(m));
+            RL.ToggleFullscreen();
+        }
+        else
+        {
+            RL.ToggleFullscreen();
+            RL.SetWindowSize(_options.Width, _options.Height);
+        }
+    }
+
+    public static Raylib_cs.Color ToRl(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Application.TargetFrameRateChanged -= OnTargetFrameRate;
+        _engine.Hooks.Remove(FrameStage.Render, Render);
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,40 @@
+namespace Platform;
+
+/// <summary>Anything attached to a holon. Components live and die with their holon.</summary>
+public abstract class Component : PlatformObject
+{
+    private Holon? _holon;
+
+    /// <summary>The holon this component is attached to.</summary>
+    public Holon Holon => _holon ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a holon");
+
+    public Transform Transform => Holon.Transform;
+
+    internal bool IsAttached => _holon is not null;
+
+    internal void Attach(Holon holon)
+    {
+        _holon = holon;
+        Name = holon.Name;
+    }
+
+    public T? GetComponent<T>() where T : class => Holon.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => Holon.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => Holon.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Holon.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => Holon.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => Holon.GetComponentInParent<T>(includeInactive);
+
+    internal void Destroy()
+    {
+        if (!IsAlive || IsDestroyPending) return;
+        if (this is Transform) throw new InvalidOperationException("a transform cannot be destroyed on its own; destroy its holon");
+        IsDestroyPending = true;
+        Engine.Current?.Lifecycle.RequestDestroy(this);
+    }
+
+    /// <summary>Called on a fresh copy after its fields were copied from <paramref name="source"/>; platform components reset run-time state here.</summary>
+    protected internal virtual void OnCloned(Component source) { }
+
+    internal void Detach() => MarkDead();
+}

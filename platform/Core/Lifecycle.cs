@@ -1,0 +1,329 @@
+namespace Platform;
+
+/// <summary>
+/// Wakes, enables, starts, ticks, disables and destroys components. Every callback into game code
+/// goes through here, guarded so one broken component cannot stop the frame.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Engine _engine;
+    private readonly List<Behaviour> _fixed = new(256);
+    private readonly List<Behaviour> _update = new(256);
+    private readonly List<Behaviour> _late = new(256);
+    private readonly List<Behaviour> _startQueue = new(64);
+    private readonly List<PlatformObject> _destroyQueue = new(64);
+    private bool _listsNeedCompaction;
+
+    internal Lifecycle(Engine engine) => _engine = engine;
+
+    internal int PendingDestroyCount => _destroyQueue.Count;
+
+    // ---- activation -------------------------------------------------------------------------
+
+    internal void OnHolonEnteredLoadedScene(Holon h)
+    {
+        if (h.ActiveInHierarchyCached) ActivateTree(h);
+    }
+
+    internal void WakeScene(Scene scene)
+    {
+        var roots = scene.RootHolons.ToArray();
+        foreach (var r in roots)
+        {
+            if (!r.IsAlive || r.IsDestroyPending) continue;
+            r.RefreshActiveInHierarchyRecursive();
+            if (r.ActiveSelf) ActivateTree(r);
+        }
+    }
+
+    internal void OnActiveChanged(Holon h)
+    {
+        var was = h.ActiveInHierarchyCached;
+        h.RefreshActiveInHierarchy();
+        var now = h.ActiveInHierarchyCached;
+        if (was == now) return;
+        if (now)
+        {
+            if (h.SceneRef is { IsLoaded: true }) ActivateTree(h);
+            else h.RefreshActiveInHierarchyRecursive();
+        }
+        else
+        {
+            h.ActiveInHierarchyCached = true; // so the walk below sees the subtree as it was
+            DeactivateTree(h);
+        }
+    }
+
+    internal void OnParentChanged(Holon h)
+    {
+        var was = h.ActiveInHierarchyCached;
+        h.RefreshActiveInHierarchy();
+        var now = h.ActiveInHierarchyCached;
+        if (now && h.SceneRef is { IsLoaded: true }) ActivateTree(h);
+        else if (!now && was) { h.ActiveInHierarchyCached = true; DeactivateTree(h); }
+        else h.RefreshActiveInHierarchyRecursive();
+    }
+
+    internal void OnComponentAdded(Holon h, Component c)
+    {
+        if (c is not Behaviour b) return;
+        if (h.SceneRef is not { IsLoaded: true } || !h.ActiveInHierarchyCached || h.IsDestroyPending) return;
+        WakeBehaviour(b);
+        if (h.ActiveInHierarchyCached) EnableBehaviour(b);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.Awoken || b.IsDestroyPending) return;
+        if (b.Enabled && b.Holon.ActiveInHierarchyCached) EnableBehaviour(b);
+        else if (!b.Enabled) DisableBehaviour(b);
+    }
+
+    /// <summary>Marks <paramref name="h"/> and its active descendants active and wakes or enables their components.</summary>
+    private void ActivateTree(Holon h)
+    {
+        h.ActiveInHierarchyCached = true;
+        var comps = h.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (!h.ActiveInHierarchyCached || !h.IsAlive) return; // a callback deactivated or killed it
+            if (comps[i] is not Behaviour b || !b.IsAlive || b.IsDestroyPending) continue;
+            WakeBehaviour(b);
+            if (h.ActiveInHierarchyCached) EnableBehaviour(b);
+        }
+        var children = h.Transform.ChildrenList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Holon;
+            if (!child.IsAlive || child.IsDestroyPending) continue;
+            if (!h.ActiveInHierarchyCached) return;
+            if (child.ActiveSelf) ActivateTree(child);
+            else child.RefreshActiveInHierarchyRecursive();
+        }
+    }
+
+    private void DeactivateTree(Holon h)
+    {
+        h.ActiveInHierarchyCached = false;
+        var comps = h.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && b.IsAlive)
+            {
+                DisableBehaviour(b);
+                b.StopAllRoutines();
+            }
+        }
+        var children = h.Transform.ChildrenList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Holon;
+            if (child.ActiveInHierarchyCached) DeactivateTree(child);
+        }
+    }
+
+    private void WakeBehaviour(Behaviour b)
+    {
+        if (b.Awoken) return;
+        b.Awoken = true;
+        if (b.Traits.HasFixedUpdate) _fixed.Add(b);
+        if (b.Traits.HasUpdate) _update.Add(b);
+        if (b.Traits.HasLateUpdate) _late.Add(b);
+        try { b.Awake(); }
+        catch (Exception e) { Report(b, "Awake", e); }
+    }
+
+    private void EnableBehaviour(Behaviour b)
+    {
+        if (!b.Awoken || b.EnabledDelivered || !b.Enabled || b.IsDestroyPending) return;
+        b.EnabledDelivered = true;
+        try { b.OnEnable(); }
+        catch (Exception e) { Report(b, "OnEnable", e); }
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            _startQueue.Add(b);
+        }
+    }
+
+    private void DisableBehaviour(Behaviour b)
+    {
+        if (!b.EnabledDelivered) return;
+        b.EnabledDelivered = false;
+        try { b.OnDisable(); }
+        catch (Exception e) { Report(b, "OnDisable", e); }
+    }
+
+    // ---- per-frame dispatch -------------------------------------------------------------------
+
+    /// <summary>Runs Start on every queued behaviour that is enabled and active, including ones queued meanwhile.</summary>
+    internal void FlushStarts()
+    {
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var b = _startQueue[i];
+            b.StartQueued = false;
+            if (b.Started || !b.IsAlive || b.IsDestroyPending || !b.Enabled || !b.Holon.ActiveInHierarchyCached) continue;
+            b.Started = true;
+            try { b.Start(); }
+            catch (Exception e) { Report(b, "Start", e); }
+        }
+        _startQueue.Clear();
+    }
+
+    internal void RunFixedUpdate()
+    {
+        FlushStarts();
+        var list = _fixed;
+        var n = list.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (!b.CanTick) continue;
+            try { b.FixedUpdate(); }
+            catch (Exception e) { Report(b, "FixedUpdate", e); }
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        FlushStarts();
+        var list = _update;
+        var n = list.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (!b.CanTick) continue;
+            try { b.Update(); }
+            catch (Exception e) { Report(b, "Update", e); }
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        FlushStarts();
+        var list = _late;
+        var n = list.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (!b.CanTick) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { Report(b, "LateUpdate", e); }
+        }
+    }
+
+    // ---- destruction --------------------------------------------------------------------------
+
+    internal void RequestDestroy(PlatformObject o)
+    {
+        if (o is Holon h) MarkPending(h);
+        o.IsDestroyPending = true;
+        _destroyQueue.Add(o);
+    }
+
+    private static void MarkPending(Holon h)
+    {
+        h.IsDestroyPending = true;
+        foreach (var c in h.Components) c.IsDestroyPending = true;
+        foreach (var child in h.Transform.ChildrenList) MarkPending(child.Holon);
+    }
+
+    /// <summary>Performs every destroy requested this frame, including ones requested by OnDestroy callbacks.</summary>
+    internal void PerformDestroys()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case Holon h when h.IsAlive: DestroyHolonNow(h); break;
+                case Component c when c.IsAlive: DestroyComponentNow(c); break;
+            }
+        }
+        _destroyQueue.Clear();
+        if (_listsNeedCompaction)
+        {
+            _listsNeedCompaction = false;
+            _fixed.RemoveAll(static b => !b.IsAlive);
+            _update.RemoveAll(static b => !b.IsAlive);
+            _late.RemoveAll(static b => !b.IsAlive);
+        }
+    }
+
+    internal void DestroySceneNow(Scene scene)
+    {
+        foreach (var r in scene.RootHolons.ToArray())
+            if (r.IsAlive) { MarkPending(r); DestroyHolonNow(r); }
+        PerformDestroys();
+    }
+
+    private void DestroyHolonNow(Holon h)
+    {
+        MarkPending(h);
+        if (h.ActiveInHierarchyCached) DisableTreeForDestroy(h);
+        DestroyTree(h);
+        var parent = h.Transform.Parent;
+        if (parent is not null) parent.ChildrenList.Remove(h.Transform);
+        else h.SceneRef?.RemoveRoot(h);
+    }
+
+    private void DisableTreeForDestroy(Holon h)
+    {
+        foreach (var c in h.Components)
+            if (c is Behaviour b && b.IsAlive) { DisableBehaviour(b); b.StopAllRoutines(); }
+        foreach (var child in h.Transform.ChildrenList) DisableTreeForDestroy(child.Holon);
+    }
+
+    private void DestroyTree(Holon h)
+    {
+        foreach (var c in h.Components.ToArray())
+        {
+            if (c is Behaviour b)
+            {
+                b.StopAllRoutines();
+                if (b.Awoken)
+                {
+                    try { b.OnDestroy(); }
+                    catch (Exception e) { Report(b, "OnDestroy", e); }
+                }
+                _listsNeedCompaction = true;
+            }
+            c.Detach();
+        }
+        foreach (var child in h.Transform.ChildrenList.ToArray()) DestroyTree(child.Holon);
+        h.ActiveInHierarchyCached = false;
+        h.MarkHolonDead();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            DisableBehaviour(b);
+            b.StopAllRoutines();
+            if (b.Awoken)
+            {
+                try { b.OnDestroy(); }
+                catch (Exception e) { Report(b, "OnDestroy", e); }
+            }
+            _listsNeedCompaction = true;
+        }
+        c.Detach();
+        if (c.IsAttached) c.Holon.RemoveComponentInstance(c);
+    }
+
+    /// <summary>Tells every live behaviour that the application is quitting.</summary>
+    internal void NotifyQuit(SceneManager scenes)
+    {
+        for (var s = 0; s < scenes.SceneCount; s++)
+            foreach (var r in scenes.GetSceneAt(s).RootHolons.ToArray())
+                foreach (var b in r.GetComponentsInChildren<Behaviour>(includeInactive: true))
+                    if (b.Awoken)
+                    {
+                        try { b.OnApplicationQuit(); }
+                        catch (Exception e) { Report(b, "OnApplicationQuit", e); }
+                    }
+    }
+
+    internal void Report(Component c, string callback, Exception e) => _engine.Errors.Report(c, callback, e);
+}
