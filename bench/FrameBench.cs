@@ -14,6 +14,7 @@ public static class FrameBench
     private abstract class Plain { public abstract void Tick(); }
     private sealed class PlainTicker : Plain { public int Count; public override void Tick() => Count++; }
 
+    [Bench("frame")]
     public static void Run()
     {
         using var engine = new Engine();

@@ -24,12 +24,21 @@ public static class Program
 /// <summary>A benchmark the runner knows by name.</summary>
 public sealed record BenchEntry(string Name, Action Run);
 
-public static partial class BenchRegistry
+/// <summary>Marks a static parameterless method as a benchmark the runner can call by name.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class BenchAttribute(string name) : Attribute
 {
-    public static List<BenchEntry> All { get; } = new();
+    public string Name { get; } = name;
+}
 
-    static BenchRegistry()
-    {
-        All.Add(new BenchEntry("frame", FrameBench.Run));
-    }
+public static class BenchRegistry
+{
+    /// <summary>Every [Bench] method in this assembly, by name.</summary>
+    public static List<BenchEntry> All { get; } = typeof(BenchRegistry).Assembly.GetTypes()
+        .SelectMany(t => t.GetMethods(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public))
+        .Select(m => (Method: m, Attr: (BenchAttribute?)Attribute.GetCustomAttribute(m, typeof(BenchAttribute))))
+        .Where(x => x.Attr is not null)
+        .Select(x => new BenchEntry(x.Attr!.Name, () => x.Method.Invoke(null, null)))
+        .OrderBy(b => b.Name, StringComparer.Ordinal)
+        .ToList();
 }
