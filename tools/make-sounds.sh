@@ -9,12 +9,9 @@ ROOT=$(cd "$(dirname "$0")/.." && pwd)
 OUT="$ROOT/Internal/Content/Audio"
 TMP=$(mktemp -d)
 trap 'rm -rf "$TMP"' EXIT
-RATE=22050
-SERIAL=4100
+. "$(dirname "$0")/audio-common.sh"
 
 mkdir -p "$OUT/Effects" "$OUT/Music" "$OUT/Dialogue"
-
-sx() { sox -R -V2 "$@"; }
 
 # tone OUT DURATION TYPE FREQ [DELAY] [VOLUME] [DECAY]: one percussive partial that starts
 # after DELAY seconds and dies away over its whole length (DECAY "l" = bell-like, "h" = softer).
@@ -48,14 +45,6 @@ mixdown() {
     local args=()
     for f in "$@"; do args+=(-v 0.3 "$f"); done
     sx -m "${args[@]}" "$out"
-}
-
-# ogg IN OUT QUALITY: normalises the peak and encodes a small Vorbis file.
-ogg() {
-    local in=$1 out=$2 q=${3:-1}
-    sx "$in" -b 16 "$TMP/norm.wav" gain -n -1
-    SERIAL=$((SERIAL + 1))
-    oggenc -Q -q "$q" -s "$SERIAL" -o "$out" "$TMP/norm.wav"
 }
 
 # ---------------------------------------------------------------------------- effects
@@ -227,11 +216,7 @@ ogg "$TMP/sting2.wav" "$OUT/Music/DiveCompleteSting.ogg" 1
 
 # ------------------------------------------------------------------------ dialogue line
 
-# espeak-ng voice used for every spoken line; make-voices.sh shares it.
-VOICE=${KESTRUNE_VOICE:-en-gb+f3}
-espeak-ng -v "$VOICE" -s 150 -p 58 -a 160 -w "$TMP/say.wav" \
-    "Welcome, diver! Take a slow, deep breath, and let's see what the reef is hiding today."
-sx "$TMP/say.wav" -r $RATE -c 1 "$TMP/say2.wav" gain -n -6 highpass 90 pad 0.05 0.2
-ogg "$TMP/say2.wav" "$OUT/Dialogue/WelcomeDiver.ogg" 0
+speak "Welcome, diver! Take a slow, deep breath, and let's see what the reef is hiding today." \
+    "$OUT/Dialogue/WelcomeDiver.ogg"
 
 echo "Sounds written to $OUT"
