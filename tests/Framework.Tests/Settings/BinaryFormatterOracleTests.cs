@@ -1,6 +1,6 @@
 using Quennet.OstrelSettings;
 
-namespace Framework.Tests.Settings;
+namespace Framework.Tests.OstrelSettings;
 
 /// <summary>Our files and the formatter-based serialiser's files agree, both ways.</summary>
 public class BinaryFormatterOracleTests

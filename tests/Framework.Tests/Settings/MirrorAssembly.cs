@@ -6,7 +6,7 @@ using Quennet.OstrelSettings;
 
 #pragma warning disable SYSLIB0050 // mirror types are marked serialisable for the test oracle
 
-namespace Framework.Tests.Settings;
+namespace Framework.Tests.OstrelSettings;
 
 /// <summary>
 /// Stand-ins for the setting types, built at run time in an assembly of a chosen name so the formatter-based

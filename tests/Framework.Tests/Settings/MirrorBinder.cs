@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.Serialization;
 using Platform;
 
-namespace Framework.Tests.Settings;
+namespace Framework.Tests.OstrelSettings;
 
 /// <summary>
 /// Gives the platform's structured types the given library name when writing, and resolves the file's

@@ -5,7 +5,7 @@ using Quennet.OstrelSettings;
 
 #pragma warning disable SYSLIB0011, SYSLIB0050 // the formatter is the test oracle here; nothing shipped uses it
 
-namespace Framework.Tests.Settings;
+namespace Framework.Tests.OstrelSettings;
 
 /// <summary>
 /// The formatter-based serialiser set up as a settings store would be: the game's four surrogates, and

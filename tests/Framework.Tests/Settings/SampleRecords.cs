@@ -4,7 +4,7 @@ using System.Text;
 using Platform;
 using Quennet.OstrelSettings;
 
-namespace Framework.Tests.Settings;
+namespace Framework.Tests.OstrelSettings;
 
 /// <summary>Records that exercise every part of the file layout, and an exact text form to compare them by.</summary>
 public static class SampleRecords

@@ -14,10 +14,10 @@ public readonly record struct SettingsPath(string Folder, string File)
     {
         folderPath ??= "";
         if (string.IsNullOrEmpty(fileName))
-            throw new ArgumentException("A settings file needs a file name.", nameof(fileName));
+            throw new ArgumentException("Settings file name is empty; every settings file needs a name.", nameof(fileName));
         Refuse(folderPath, nameof(folderPath), "folder");
         Refuse(fileName, nameof(fileName), "file");
-        if (fileName.Contains('/') || fileName.Contains('\\') || fileName is "." )
+        if (fileName.Contains('/') || fileName.Contains('\\') || fileName is ".")
             throw new ArgumentException($"Settings file name '{fileName}' must be a plain file name; put folders in the folder path.", nameof(fileName));
 
         var root = Platform.Application.PersistentDataPath;
