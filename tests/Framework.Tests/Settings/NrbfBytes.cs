@@ -21,6 +21,7 @@ public sealed class NrbfBytes
     public NrbfBytes Ref(int id) { _w.Write((byte)9); _w.Write(id); return this; }
     public NrbfBytes Str(int id, string value) { _w.Write((byte)6); _w.Write(id); _w.Write(value); return this; }
     public NrbfBytes ClassWithId(int id, int metadataId) { _w.Write((byte)1); _w.Write(id); _w.Write(metadataId); return this; }
+    public NrbfBytes NullRun(int count) { _w.Write((byte)14); _w.Write(count); return this; }
     public NrbfBytes End() { _w.Write((byte)11); return this; }
     public NrbfBytes Raw(int v) { _w.Write(v); return this; }
     public NrbfBytes Raw(float v) { _w.Write(v); return this; }
