@@ -12,6 +12,8 @@ public static class PersistentElementsScene
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
     {
+        new Holon("LoopManager").AddComponent<LoopManager>().m_TheLoops = TickLoops.Wrappers();
+
         var streaming = new Holon("SceneStreamingManager").AddComponent<SceneStreamingManager>();
         streaming.m_StreamingEvents = StreamingAssets.Channel;
         streaming.m_PersistentScenes = [StreamingAssets.Scene(Name)];

@@ -32,7 +32,7 @@ public class StartUpSequenceTests
     }
 
     [Fact]
-    public void The_persistent_scene_holds_a_streaming_manager_that_spares_it()
+    public void The_persistent_scene_holds_the_loop_manager_and_a_streaming_manager_that_spares_it()
     {
         using var engine = new Engine();
         GameBuild.RegisterScenes(engine);
@@ -40,6 +40,9 @@ public class StartUpSequenceTests
         engine.RunFrames(10);
 
         var persistent = engine.Scenes.GetSceneByName(KestruneInitialiser.PersistentElementsSceneName)!;
+        var loops = persistent.FindComponent<LoopManager>();
+        Assert.NotNull(loops);
+        Assert.Contains(loops.m_TheLoops, w => ReferenceEquals(w.m_TheLoop, TickLoops.Dive) && w.m_IsRunning);
         var manager = persistent.FindComponent<SceneStreamingManager>();
         Assert.NotNull(manager);
         Assert.Same(StreamingAssets.Channel, manager.m_StreamingEvents);
