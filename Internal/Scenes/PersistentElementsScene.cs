@@ -12,6 +12,7 @@ public static class PersistentElementsScene
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
     {
+        new Holon("ApplicationSettings").AddComponent<ApplicationSettings>();
         new Holon("LoopManager").AddComponent<LoopManager>().m_TheLoops = TickLoops.Wrappers();
 
         var streaming = new Holon("SceneStreamingManager").AddComponent<SceneStreamingManager>();
