@@ -157,4 +157,27 @@ public class QuennetBehaviourTests
         world.Step(2);
         Assert.Equal(new[] { "awake", "start", "update", "update" }, probe.Journal);
     }
+
+    [Fact]
+    public void A_clone_of_a_loop_driven_template_attaches_on_its_own_wake_and_a_cloned_manager_has_its_own_wrappers()
+    {
+        using var world = new FrameworkWorld();
+        var loop = world.Loop("Game");
+        world.AddManager(FrameworkWorld.Wrap(loop)).Boot();
+        var template = Holon.CreateDetached("Template");
+        var probe = template.AddComponent<LoopProbe>();
+        probe.m_TickLoop = loop;
+        probe.Id = "t";
+        Assert.Null(loop.m_OnLoopUpdateEvents); // a template never wakes
+        var copy = PlatformObject.Instantiate(probe);
+        copy.Journal = new List<string>();
+        world.Step();
+        Assert.Contains("t.update 0.1", copy.Journal);
+        Assert.Empty(probe.Journal);
+
+        var manager = world.Engine.Scenes.ActiveScene!.FindComponent<LoopManager>()!;
+        var clone = PlatformObject.Instantiate(manager);
+        Assert.NotSame(manager.m_TheLoops[0], clone.m_TheLoops[0]);
+        Assert.Same(loop, clone.m_TheLoops[0].m_TheLoop);
+    }
 }

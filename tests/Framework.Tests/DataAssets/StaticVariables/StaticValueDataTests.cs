@@ -42,4 +42,22 @@ public class StaticValueDataTests
     {
         Assert.Equal(0f, new StaticAnimationCurveData().Evaluate(0.5f));
     }
+
+    [Fact]
+    public void Static_assets_load_from_content_by_their_field_names()
+    {
+        using var dir = new TempContent(
+            ("StaticBooleanData.json", """{ "TailAllowed": { "m_Value": false } }"""),
+            ("StaticStringData.json", """{ "SettingsFolder": { "m_Value": "Saves" } }"""),
+            ("StaticColourData.json", """{ "Tint": { "m_Value": [0.5, 0.25, 1] } }"""),
+            ("StaticFloatRangeData.json", """{ "Spread": { "m_MinimumValue": -2, "m_MaximumValue": 2 } }"""));
+        using var engine = new Engine();
+        var loader = new ContentLoader(engine.Assets, dir.Path);
+        loader.LoadFolder(dir.Path, [typeof(StaticStringData).Assembly]);
+        Assert.Empty(loader.Errors);
+        Assert.False(engine.Assets.Get<StaticBooleanData>("TailAllowed").m_Value);
+        Assert.Equal("Saves", engine.Assets.Get<StaticStringData>("SettingsFolder").m_Value);
+        Assert.Equal(new Color(0.5f, 0.25f, 1f, 1f), engine.Assets.Get<StaticColourData>("Tint").m_Value);
+        Assert.Equal(-2f, engine.Assets.Get<StaticFloatRangeData>("Spread").m_MinimumValue);
+    }
 }
