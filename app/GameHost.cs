@@ -18,6 +18,7 @@ public sealed class GameHost(AppOptions options)
 
         using var engine = new Engine();
         RaylibWindow? window = null;
+        RaylibRenderer? renderer = null;
         try
         {
             if (!options.Headless)
@@ -31,6 +32,8 @@ public sealed class GameHost(AppOptions options)
                     QuitAfterScreenshot = options.ScreenshotPath is not null && options.Frames is null && options.Seconds is null,
                 });
                 if (!window.Open()) return 1;
+                renderer = new RaylibRenderer(engine);
+                window.AddPass(renderer);
             }
 
             GameBuild.RegisterScenes(engine);
@@ -53,6 +56,8 @@ public sealed class GameHost(AppOptions options)
         }
         finally
         {
+            // GPU copies go before the window, which takes the GL context with it.
+            renderer?.Dispose();
             window?.Dispose();
             Log.CloseFile();
         }
