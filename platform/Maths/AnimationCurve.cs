@@ -49,6 +49,24 @@ public sealed class AnimationCurve
 
     public int Length => _keys.Length;
 
+    /// <summary>Time of the last key (0 for an empty curve).</summary>
+    public float Duration => _keys.Length == 0 ? 0 : _keys[^1].Time;
+
+    /// <summary>Keys through the given (time, value) pairs with smooth (Catmull-Rom) slopes.</summary>
+    public static AnimationCurve Smooth(params (float Time, float Value)[] points)
+    {
+        var keys = new Keyframe[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var prev = points[Math.Max(i - 1, 0)];
+            var next = points[Math.Min(i + 1, points.Length - 1)];
+            var dt = next.Time - prev.Time;
+            var slope = dt > 0 ? (next.Value - prev.Value) / dt : 0;
+            keys[i] = new Keyframe(points[i].Time, points[i].Value, slope, slope);
+        }
+        return new AnimationCurve(keys);
+    }
+
     public Keyframe this[int index] => _keys[index];
 
     /// <summary>Adds a key and keeps the keys in time order; returns its index.</summary>

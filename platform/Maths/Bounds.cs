@@ -11,10 +11,14 @@ public struct Bounds : IEquatable<Bounds>
     public Bounds(Vector3 center, Vector3 size)
     {
         Center = center;
-        Extents = size * 0.5f;
+        Extents = Vector3.Abs(size) * 0.5f;
     }
 
-    public readonly Vector3 Size => Extents * 2f;
+    public Vector3 Size
+    {
+        readonly get => Extents * 2f;
+        set => Extents = Vector3.Abs(value) * 0.5f;
+    }
     public readonly Vector3 Min => Center - Extents;
     public readonly Vector3 Max => Center + Extents;
 
@@ -49,6 +53,9 @@ public struct Bounds : IEquatable<Bounds>
         var e = Extents + o.Extents;
         return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
     }
+
+    /// <summary>The point of the box nearest to <paramref name="p"/> (p itself when inside).</summary>
+    public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
 
     /// <summary>Squared distance from <paramref name="p"/> to the box (0 inside).</summary>
     public readonly float SqrDistance(Vector3 p)

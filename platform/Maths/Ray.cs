@@ -9,7 +9,7 @@ public readonly struct Ray
     {
         Origin = origin;
         var len = direction.Length();
-        Direction = len > 1e-12f ? direction / len : Vector3.Zero;
+        Direction = len > 1e-12f && float.IsFinite(len) ? direction / len : Vector3.Zero;
     }
 
     public Vector3 Origin { get; }
