@@ -66,6 +66,27 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_carried_by_a_moving_parent_is_detected()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var zone = Make.Box(new Vector3(0, 0, 10), new Vector3(2, 2, 2), trigger: true, name: "zone");
+        Listen(zone, journal);
+        var rig = new Holon("rig");
+        var sensor = Make.Sphere(Vector3.Zero, 0.3f, name: "sensor");
+        sensor.Transform.SetParent(rig.Transform, false);
+        sensor.Transform.LocalPosition = new Vector3(0, 0, 1);
+        w.Step(1, Step);
+        for (var i = 0; i < 14; i++)
+        {
+            rig.Transform.Position += new Vector3(0, 0, 1); // only the parent is written
+            w.Step(1, Step);
+        }
+        Assert.Equal("zone.TriggerEnter(sensor)", journal[0]);
+        Assert.Contains("zone.TriggerExit(sensor)", journal);
+    }
+
+    [Fact]
     public void Leaving_one_trigger_and_entering_another_in_one_step_reports_the_exit_first()
     {
         var journal = new List<string>();
