@@ -199,8 +199,12 @@ public sealed partial class PhysicsWorld
     {
         ref var a = ref _proxies[pr.ProxyA];
         ref var b = ref _proxies[pr.ProxyB];
-        Fill(pr.ToA!, b, a.Shape.Centre);
-        Fill(pr.ToB!, a, b.Shape.Centre);
+        Fill(pr.ToA!, b, Reference(a, b));
+        Fill(pr.ToB!, a, Reference(b, a));
+
+        // Terrain has no useful centre: it looks from its surface point nearest the other collider.
+        static Vector3 Reference(in Proxy self, in Proxy other) =>
+            self.Field is null ? self.Shape.Centre : self.Collider!.ClosestPointOn(self.Shape, other.Shape.Centre);
 
         static void Fill(Collision c, in Proxy other, Vector3 from)
         {
