@@ -48,16 +48,16 @@ public static class UnderwaterScene
             p.Y = HeightField.SeabedHeight(seabedSettings, p.X, p.Z) - 0.1f;
             var size = GlobalRandom.Range(0.6f, 2.2f);
             var m = Matrix4x4.CreateScale(size, size * GlobalRandom.Range(0.6f, 1.0f), size) * Matrix4x4.CreateRotationY(GlobalRandom.Range(0f, 6.28f)) * Matrix4x4.CreateTranslation(p);
-            var grey = GlobalRandom.Range(0.35f, 0.55f);
+            var grey = GlobalRandom.Range(0.55f, 0.8f);
             rockPieces.Add(new CombineInstance(Foliage.Rock(1f, 0.35f, i), m, new Color(grey, grey * 0.95f, grey * 0.9f)));
         }
-        var rockMaterial = new Material(Shader.Default, "Rock") { Color = new Color(0.75f, 0.72f, 0.66f) };
+        var rockMaterial = new Material(Shader.Default, "Rock") { Color = new Color(0.85f, 0.80f, 0.72f) };
         var rocks = new Holon("Rocks");
         rocks.AddComponent<MeshFilter>().SharedMesh = MeshCombiner.Merge("Rocks", rockPieces);
         rocks.AddComponent<MeshRenderer>().SharedMaterial = rockMaterial;
 
         var kelpShader = Shader.Find(Shader.Kelp)!;
-        var kelpMaterial = new Material(kelpShader, "Kelp") { Color = new Color(0.35f, 0.62f, 0.22f), DoubleSided = true };
+        var kelpMaterial = new Material(kelpShader, "Kelp") { Color = new Color(0.50f, 0.80f, 0.30f), DoubleSided = true };
         kelpMaterial.SetFloat("_PlantHeight", 5f);
         for (var i = 0; i < 22; i++)
         {
@@ -78,7 +78,7 @@ public static class UnderwaterScene
             ps.Look = ParticleLook.Bubble;
             ps.Emission.RateOverTime = 14f;
             ps.Emission.SetBursts(new[] { new ParticleBurst(0f, 25) });
-            ps.StartSizeMin = 0.08f; ps.StartSizeMax = 0.28f;
+            ps.StartSizeMin = 0.12f; ps.StartSizeMax = 0.36f;
             ps.StartSpeedMin = 0.8f; ps.StartSpeedMax = 1.6f;
             ps.StartLifetimeMin = 5f; ps.StartLifetimeMax = 8f;
             ps.ShapeRadius = 0.4f;
