@@ -50,6 +50,12 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// <summary>Whether the device is sounding <paramref name="source"/> right now (for checks in a real window).</summary>
     public bool IsSounding(AudioSource source) => _open && _voices.TryGetValue(source, out var v) && v.IsSounding;
 
+    /// <summary>What the device was last told to do for <paramref name="source"/>; null when it holds no voice for it.</summary>
+    public VoiceReport? Describe(AudioSource source) =>
+        _voices.TryGetValue(source, out var v) && v.Clip is not null
+            ? new VoiceReport(v.Loaded, v.Started, v.Paused, v.IsStream, v.Starts, v.IsSounding)
+            : null;
+
     public void Present(IReadOnlyList<AudioSource> sources, float masterVolume)
     {
         if (!_open) return;

@@ -23,6 +23,9 @@ internal sealed class RaylibVoice
     public int Epoch { get; set; } = -1;
     public int Loops { get; set; }
 
+    /// <summary>How many times the device was told to start this voice.</summary>
+    public int Starts { get; private set; }
+
     public void AttachSound(AudioClip clip, Sound baseSound)
     {
         Unload();
@@ -61,6 +64,7 @@ internal sealed class RaylibVoice
         }
         Started = true;
         Paused = false;
+        Starts++;
     }
 
     public void Pause()
