@@ -66,7 +66,8 @@ public sealed class ScriptedInputBackend : IInputBackend
             if (_buttonTaps[i]) s.TapMouseButton((MouseButton)i);
             _buttonTaps[i] = false;
         }
-        foreach (var (id, p) in _touches.OrderBy(t => t.Key)) s.AddTouch(id, p);
+        if (_touches.Count > 0)
+            foreach (var (id, p) in _touches.OrderBy(t => t.Key)) s.AddTouch(id, p);
         s.MousePosition = MousePosition;
         s.MouseDelta = _delta;
         s.MousePresent = MousePresent;
