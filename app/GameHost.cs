@@ -18,6 +18,7 @@ public sealed class GameHost(AppOptions options)
 
         using var engine = new Engine();
         RaylibWindow? window = null;
+        RaylibRenderer? renderer = null;
         try
         {
             if (!options.Headless)
@@ -32,6 +33,8 @@ public sealed class GameHost(AppOptions options)
                 });
                 if (!window.Open()) return 1;
                 RaylibDevices.Install(engine);
+                renderer = new RaylibRenderer(engine);
+                window.AddPass(renderer);
             }
 
             GameBuild.RegisterScenes(engine);
@@ -54,6 +57,8 @@ public sealed class GameHost(AppOptions options)
         }
         finally
         {
+            // GPU copies go before the window, which takes the GL context with it.
+            renderer?.Dispose();
             window?.Dispose();
             Log.CloseFile();
         }

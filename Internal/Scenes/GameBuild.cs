@@ -8,6 +8,9 @@ public static class GameBuild
     /// <summary>Registers the game's scenes with the engine.</summary>
     public static void RegisterScenes(Engine engine)
     {
-        engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        // The entry-point scene must come first: it is the scene the engine opens at boot.
+        engine.Scenes.Register(EntryPointScene.Name, EntryPointScene.Build);
+        engine.Scenes.Register(PersistentElementsScene.Name, PersistentElementsScene.Build);
+        engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
     }
 }

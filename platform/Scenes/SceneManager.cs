@@ -129,6 +129,16 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>True while a load of the named scene waits for the next frame boundary or is in flight.</summary>
+    public bool IsSceneLoadPending(string name)
+    {
+        foreach (var (n, _) in _immediate)
+            if (n == name) return true;
+        foreach (var op in _loads)
+            if (op.SceneName == name) return true;
+        return false;
+    }
+
     /// <summary>Loads pending at the next frame boundary or in flight.</summary>
     public bool HasPendingWork => _immediate.Count > 0 || _loads.Count > 0 || _unloads.Count > 0;
 
@@ -160,7 +170,8 @@ public sealed class SceneManager
             if (op.FramesLeft > 0)
             {
                 op.FramesLeft--;
-                op.Progress = 0.9f * (op.TotalFrames - op.FramesLeft) / op.TotalFrames;
+                // Exactly 0.9 once held: callers compare against it, and 0.9f * n / n can land below.
+                op.Progress = op.FramesLeft == 0 ? 0.9f : 0.9f * (op.TotalFrames - op.FramesLeft) / op.TotalFrames;
             }
         }
         // Activate in request order; a held load does not hold back the ones behind it.

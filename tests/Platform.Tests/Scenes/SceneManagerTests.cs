@@ -58,6 +58,33 @@ public class SceneManagerTests
         Assert.Contains("B", Marker.Woken);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_held_load_sits_at_exactly_point_nine_whatever_its_length(int frames)
+    {
+        using var e = Make();
+        e.Scenes.AsyncLoadFrames = frames;
+        var op = e.Scenes.LoadSceneAsync("A");
+        op.AllowSceneActivation = false;
+        e.RunFrames(frames + 1);
+        Assert.Equal(0.9f, op.Progress);
+    }
+
+    [Fact]
+    public void A_load_counts_as_pending_from_the_request_until_the_scene_opens()
+    {
+        using var e = Make();
+        e.Scenes.LoadScene("A");
+        var op = e.Scenes.LoadSceneAsync("B");
+        Assert.True(e.Scenes.IsSceneLoadPending("A"));
+        Assert.True(e.Scenes.IsSceneLoadPending("B"));
+        Assert.False(e.Scenes.IsSceneLoadPending("C"));
+        e.RunUntil(() => op.IsDone, 10);
+        Assert.False(e.Scenes.IsSceneLoadPending("A") || e.Scenes.IsSceneLoadPending("B"));
+    }
+
     [Fact]
     public void A_held_load_does_not_hold_back_the_loads_behind_it()
     {

@@ -1,0 +1,22 @@
+using Platform;
+using Quennet;
+
+namespace Kestrune.Scenes;
+
+/// <summary>The scene that is open for the whole run: the managers every other scene relies on.</summary>
+public static class PersistentElementsScene
+{
+    /// <summary>The scene's name, fixed by the start-up hook.</summary>
+    public const string Name = KestruneInitialiser.PersistentElementsSceneName;
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build(Scene scene)
+    {
+        new Holon("ApplicationSettings").AddComponent<ApplicationSettings>();
+        new Holon("LoopManager").AddComponent<LoopManager>().m_TheLoops = TickLoops.Wrappers();
+
+        var streaming = new Holon("SceneStreamingManager").AddComponent<SceneStreamingManager>();
+        streaming.m_StreamingEvents = StreamingAssets.Channel;
+        streaming.m_PersistentScenes = [StreamingAssets.Scene(Name)];
+    }
+}

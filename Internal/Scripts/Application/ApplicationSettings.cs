@@ -1,0 +1,13 @@
+using Platform;
+
+namespace Kestrune;
+
+/// <summary>Puts the application's run-time settings in place when its scene starts.</summary>
+public class ApplicationSettings : Behaviour
+{
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        Application.TargetFrameRate = 60;
+    }
+}

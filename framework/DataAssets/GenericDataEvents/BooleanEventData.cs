@@ -1,0 +1,12 @@
+using Platform;
+using Quennet;
+
+/// <summary>An event channel carrying a bool: one callback list any holder of the asset can subscribe to or raise, across scenes.</summary>
+public sealed class BooleanEventData : DataAsset
+{
+    /// <summary>The subscribers; empty when the application starts, kept across scene changes.</summary>
+    [NonSerialized] public BooleanEventDelegate? m_Event;
+
+    /// <summary>Raises the channel; nothing happens when nobody listens.</summary>
+    public void TriggerEvent(bool value) => m_Event?.Invoke(value);
+}

@@ -1,0 +1,48 @@
+using Platform;
+using Quennet.Core;
+
+namespace Quennet;
+
+/// <summary>
+/// A loop-driven event action: from its wake to its destruction it takes frame ticks from
+/// <see cref="m_TickLoop"/> (no after-frame or physics ticks), so pausing the loop freezes it and the
+/// loop's modifier scales it.
+/// </summary>
+public abstract class LoopEvent : BaseEvent
+{
+    /// <summary>The loop whose frame ticks drive this action; required.</summary>
+    public OstrelLoop? m_TickLoop;
+
+    [NonSerialized] private OstrelLoop? _attachedLoop;
+    [NonSerialized] private FloatEventDelegate? _update;
+
+    protected sealed override void Awake()
+    {
+        if (LoopReferenceCheck.Check(this, m_TickLoop))
+        {
+            _attachedLoop = m_TickLoop;
+            m_TickLoop!.m_OnLoopUpdateEvents += _update ??= RuntimeUpdate;
+        }
+        RuntimeAwake();
+    }
+
+    protected sealed override void Start() => RuntimeStart();
+
+    /// <summary>Detaches the tick. An override must call this base.</summary>
+    protected override void OnDestroy()
+    {
+        var loop = _attachedLoop;
+        if (loop is null) return;
+        _attachedLoop = null;
+        loop.m_OnLoopUpdateEvents -= _update;
+    }
+
+    /// <summary>Called once when the component wakes, after the tick is attached.</summary>
+    protected virtual void RuntimeAwake() { }
+
+    /// <summary>Called once on the platform's start.</summary>
+    protected virtual void RuntimeStart() { }
+
+    /// <summary>The loop's frame tick, with its scaled delta.</summary>
+    protected virtual void RuntimeUpdate(float delta) { }
+}

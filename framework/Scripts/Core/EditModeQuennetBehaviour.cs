@@ -1,0 +1,56 @@
+using Platform;
+using Quennet.Core;
+
+namespace Quennet;
+
+/// <summary>
+/// Loop-driven base for components that also run while authoring. It takes frame and after-frame
+/// ticks from its loop (no physics step) and, independently, calls <see cref="RuntimeUpdate"/> every
+/// frame with the unscaled frame delta, so an override of <see cref="RuntimeUpdate"/> runs twice a frame.
+/// </summary>
+public class EditModeQuennetBehaviour : Behaviour
+{
+    /// <summary>The loop that ticks this component; required.</summary>
+    public OstrelLoop? m_TickLoop;
+
+    [NonSerialized] private OstrelLoop? _attachedLoop;
+    [NonSerialized] private FloatEventDelegate? _update, _lateUpdate;
+
+    protected sealed override void Awake()
+    {
+        if (LoopReferenceCheck.Check(this, m_TickLoop))
+        {
+            var loop = m_TickLoop!;
+            _attachedLoop = loop;
+            loop.m_OnLoopUpdateEvents += _update ??= RuntimeUpdate;
+            loop.m_OnLoopLateUpdateEvents += _lateUpdate ??= RuntimeLateUpdate;
+        }
+        RuntimeAwake();
+    }
+
+    protected sealed override void Start() => RuntimeStart();
+
+    protected sealed override void Update() => RuntimeUpdate(Time.UnscaledDeltaTime);
+
+    /// <summary>Detaches the loop hooks. An override must call this base.</summary>
+    protected override void OnDestroy()
+    {
+        var loop = _attachedLoop;
+        if (loop is null) return;
+        _attachedLoop = null;
+        loop.m_OnLoopUpdateEvents -= _update;
+        loop.m_OnLoopLateUpdateEvents -= _lateUpdate;
+    }
+
+    /// <summary>Called once when the component wakes, after its hooks are attached.</summary>
+    protected virtual void RuntimeAwake() { }
+
+    /// <summary>Called once on the platform's start.</summary>
+    protected virtual void RuntimeStart() { }
+
+    /// <summary>The loop's after-frame tick, with its scaled delta.</summary>
+    protected virtual void RuntimeLateUpdate(float delta) { }
+
+    /// <summary>The loop's frame tick with its scaled delta, and the component's own frame with the unscaled delta.</summary>
+    protected virtual void RuntimeUpdate(float delta) { }
+}

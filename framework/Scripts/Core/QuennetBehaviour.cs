@@ -1,0 +1,62 @@
+using Platform;
+using Quennet.Core;
+
+namespace Quennet;
+
+/// <summary>
+/// Base of loop-driven components. On wake it attaches its update, after-frame and physics-step
+/// hooks to <see cref="m_TickLoop"/>, so pausing or slowing that loop pauses or slows exactly the
+/// components on it. Subclasses fill the <c>Runtime…</c> hooks and define no wake, start or
+/// per-frame callbacks of their own.
+/// </summary>
+public abstract class QuennetBehaviour : Behaviour
+{
+    /// <summary>The loop that ticks this component; required.</summary>
+    public OstrelLoop? m_TickLoop;
+
+    // The loop actually subscribed to, so a later change of m_TickLoop cannot leave hooks behind.
+    [NonSerialized] private OstrelLoop? _attachedLoop;
+    [NonSerialized] private FloatEventDelegate? _update, _lateUpdate, _fixedUpdate;
+
+    protected sealed override void Awake()
+    {
+        if (LoopReferenceCheck.Check(this, m_TickLoop))
+        {
+            var loop = m_TickLoop!;
+            _attachedLoop = loop;
+            // Method groups bind to the most-derived override.
+            loop.m_OnLoopUpdateEvents += _update ??= RuntimeUpdate;
+            loop.m_OnLoopLateUpdateEvents += _lateUpdate ??= RuntimeLateUpdate;
+            loop.m_OnLoopFixedUpdateEvents += _fixedUpdate ??= RuntimeFixedUpdate;
+        }
+        RuntimeAwake();
+    }
+
+    protected sealed override void Start() => RuntimeStart();
+
+    /// <summary>Detaches the loop hooks. An override must call this base.</summary>
+    protected override void OnDestroy()
+    {
+        var loop = _attachedLoop;
+        if (loop is null) return;
+        _attachedLoop = null;
+        loop.m_OnLoopUpdateEvents -= _update;
+        loop.m_OnLoopLateUpdateEvents -= _lateUpdate;
+        loop.m_OnLoopFixedUpdateEvents -= _fixedUpdate;
+    }
+
+    /// <summary>Called once when the component wakes, after its hooks are attached.</summary>
+    protected virtual void RuntimeAwake() { }
+
+    /// <summary>Called once on the platform's start.</summary>
+    protected virtual void RuntimeStart() { }
+
+    /// <summary>The loop's after-frame tick, with its scaled delta.</summary>
+    protected virtual void RuntimeLateUpdate(float delta) { }
+
+    /// <summary>The loop's frame tick, with its scaled delta.</summary>
+    protected virtual void RuntimeUpdate(float delta) { }
+
+    /// <summary>The loop's physics-step tick, with its scaled delta.</summary>
+    protected virtual void RuntimeFixedUpdate(float delta) { }
+}

@@ -1,0 +1,36 @@
+using Platform;
+
+namespace Quennet.OstrelSettings;
+
+/// <summary>
+/// Moves a settings file that cannot be read out of the way, next to where it was, so the feature can
+/// start from its defaults and the next save cannot overwrite it: nothing saved is ever deleted.
+/// </summary>
+public static class UnreadableFileKeeper
+{
+    /// <summary>Marker put between the file's name and the time stamp of the kept copy.</summary>
+    public const string Marker = ".unreadable-";
+
+    /// <summary>
+    /// Renames <paramref name="path"/> to "&lt;name&gt;.unreadable-yyyyMMdd-HHmmss" (with "-2", "-3"… when taken)
+    /// and writes one log line naming both. Returns the new path, or null when even the rename failed.
+    /// </summary>
+    public static string? KeepAside(string path, string reason)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var baseName = path + Marker + stamp;
+        try
+        {
+            var aside = baseName;
+            for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = baseName + "-" + n;
+            File.Move(path, aside);
+            Log.Error($"Settings file '{path}' could not be read: {reason}. Kept it as '{aside}' and started from defaults.");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file '{path}' could not be read: {reason}. It could not be moved aside either ({e.Message}); started from defaults.");
+            return null;
+        }
+    }
+}

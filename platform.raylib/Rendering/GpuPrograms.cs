@@ -1,0 +1,137 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>A compiled shader with its raylib material and cached uniform locations.</summary>
+internal sealed unsafe class GpuProgram
+{
+    private int[] _locations = Array.Empty<int>();
+    private const int Unknown = -2;
+
+    public GpuProgram(Raylib_cs.Shader shader)
+    {
+        Shader = shader;
+        Material = RL.LoadMaterialDefault();
+        Material.Shader = shader;
+        ViewPos = RL.GetShaderLocation(shader, "u_viewPos");
+        Ambient = RL.GetShaderLocation(shader, "u_ambient");
+        LightDir = RL.GetShaderLocation(shader, "u_lightDir");
+        LightColor = RL.GetShaderLocation(shader, "u_lightColor");
+        FogColor = RL.GetShaderLocation(shader, "u_fogColor");
+        FogDensity = RL.GetShaderLocation(shader, "u_fogDensity");
+        Time = RL.GetShaderLocation(shader, "u_time");
+        SurfaceY = RL.GetShaderLocation(shader, "u_surfaceY");
+        Caustics = RL.GetShaderLocation(shader, "u_caustics");
+        CausticScale = RL.GetShaderLocation(shader, "u_causticScale");
+        DepthAtten = RL.GetShaderLocation(shader, "u_depthAtten");
+        Tint = RL.GetShaderLocation(shader, "u_tint");
+        PointCount = RL.GetShaderLocation(shader, "u_pointCount");
+        PointPos = RL.GetShaderLocation(shader, "u_pointPos");
+        PointColor = RL.GetShaderLocation(shader, "u_pointColor");
+        PointRange = RL.GetShaderLocation(shader, "u_pointRange");
+    }
+
+    public Raylib_cs.Shader Shader { get; }
+    public Raylib_cs.Material Material;
+
+    public readonly int ViewPos, Ambient, LightDir, LightColor, FogColor, FogDensity, Time, SurfaceY, Caustics, CausticScale, DepthAtten, Tint, PointCount, PointPos, PointColor, PointRange;
+
+    /// <summary>The camera whose frame values were last set; they are set once per camera.</summary>
+    public int CameraStamp = -1;
+
+    /// <summary>The material whose values are in the uniforms now, so a run of draws with one material sets them once.</summary>
+    public Platform.Material? LastMaterial;
+    public int LastMaterialVersion;
+
+    /// <summary>Uniform location of a property (looked up once per property, -1 when the shader lacks it).</summary>
+    public int Location(int propertyId)
+    {
+        if (propertyId >= _locations.Length)
+        {
+            var old = _locations.Length;
+            Array.Resize(ref _locations, Math.Max(propertyId + 1, old * 2 + 8));
+            for (var i = old; i < _locations.Length; i++) _locations[i] = Unknown;
+        }
+        var loc = _locations[propertyId];
+        if (loc == Unknown)
+        {
+            loc = RL.GetShaderLocation(Shader, Shader_PropertyName(propertyId));
+            _locations[propertyId] = loc;
+        }
+        return loc;
+    }
+
+    private static string Shader_PropertyName(int id) => ShaderPropertyIds.NameOf(id);
+
+    public void Unload()
+    {
+        if (Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(Shader);
+    }
+}
+
+/// <summary>Compiles the built-in underwater shaders and custom ones on first use; a custom shader that fails to build draws as the default.</summary>
+internal sealed unsafe class GpuPrograms : IDisposable
+{
+    private readonly Dictionary<Platform.Shader, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GpuProgram> _all = new();
+    private GpuProgram? _default;
+
+    public IReadOnlyList<GpuProgram> All => _all;
+
+    public GpuProgram Get(Platform.Shader shader)
+    {
+        if (_programs.TryGetValue(shader, out var p)) return p;
+        p = Build(shader);
+        _programs[shader] = p;
+        return p;
+    }
+
+    private GpuProgram Default => _default ??= Compile(Platform.Shader.UnderwaterLit, UnderwaterShaders.LitVertex, UnderwaterShaders.LitFragment) ?? Fallback();
+
+    private GpuProgram Build(Platform.Shader shader)
+    {
+        switch (shader.Name)
+        {
+            case Platform.Shader.UnderwaterLit when shader.IsBuiltIn: return Default;
+            case Platform.Shader.Kelp when shader.IsBuiltIn:
+                return Compile(shader.Name, UnderwaterShaders.KelpVertex, UnderwaterShaders.LitFragment) ?? Default;
+            case Platform.Shader.Unlit or Platform.Shader.Particles when shader.IsBuiltIn:
+                return Compile(shader.Name, UnderwaterShaders.LitVertex, UnderwaterShaders.UnlitFragment) ?? Default;
+        }
+        if (shader.VertexSource is null || shader.FragmentSource is null) return Default;
+        return Compile(shader.Name, shader.VertexSource, shader.FragmentSource) ?? Default;
+    }
+
+    private GpuProgram? Compile(string name, string vs, string fs)
+    {
+        var s = RL.LoadShaderFromMemory(vs, fs);
+        // A link failure hands back raylib's default shader while still reporting it valid.
+        if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"Shader '{name}' did not compile or link on this GPU; drawing with the default shader instead");
+            return null;
+        }
+        var p = new GpuProgram(s);
+        _all.Add(p);
+        return p;
+    }
+
+    private GpuProgram Fallback()
+    {
+        var p = new GpuProgram(new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() });
+        _all.Add(p);
+        return p;
+    }
+
+    /// <summary>True when a shader of that name compiled (for tests and diagnostics).</summary>
+    public bool IsCompiled(Platform.Shader shader) => Get(shader).Shader.Id != Rlgl.GetShaderIdDefault();
+
+    public void Dispose()
+    {
+        foreach (var p in _all) p.Unload();
+        _all.Clear();
+        _programs.Clear();
+        _default = null;
+    }
+}

@@ -1,0 +1,282 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// The physics of one engine: every enabled collider, a hashed uniform grid over them, the layer
+/// collision table, queries, and the trigger and contact callbacks delivered once per fixed step.
+/// It is an engine service, created on first use (a collider waking, or a query) or by
+/// <see cref="Attach"/>, and it runs in <see cref="FrameStage.Physics"/> after every FixedUpdate.
+/// </summary>
+/// <remarks>
+/// Colliders that never move after they are placed are static: they are read once and left alone.
+/// A collider whose transform changes after placement becomes a mover, as does every character
+/// controller; trigger and contact pairs are only formed with a mover on at least one side, so
+/// resting scenery never reports against resting scenery.
+/// </remarks>
+public sealed partial class PhysicsWorld
+{
+    // Proxies covering more cells than this (terrain, huge walls) skip the grid and are tested by every query.
+    private const int MaxCellsPerProxy = 512;
+
+    private readonly Engine _engine;
+    private Proxy[] _proxies = new Proxy[256];
+    private int _highWater;
+    private readonly Stack<int> _free = new();
+    private readonly List<int> _large = new();
+    private HashGrid _grid;
+    private Aabb _gridBounds = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+    private bool _needsSync;
+    private int _stamp;
+    private int _nextId;
+    private readonly uint[] _collides = new uint[32];
+    private bool _retestAll;
+
+    private PhysicsWorld(Engine engine, float cellSize)
+    {
+        _engine = engine;
+        _grid = new HashGrid(cellSize);
+        Array.Fill(_collides, uint.MaxValue);
+    }
+
+    /// <summary>The world of <paramref name="engine"/>, attaching one if it has none yet.</summary>
+    public static PhysicsWorld For(Engine engine) => engine.GetService<PhysicsWorld>() ?? Attach(engine);
+
+    /// <summary>
+    /// Gives <paramref name="engine"/> a physics world (or returns the one it has): registers it as a
+    /// service and hooks its step into <see cref="FrameStage.Physics"/>.
+    /// </summary>
+    public static PhysicsWorld Attach(Engine engine, float cellSize = 4f)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var existing = engine.GetService<PhysicsWorld>();
+        if (existing is not null) return existing;
+        var world = new PhysicsWorld(engine, cellSize);
+        engine.SetService(world);
+        engine.Hooks.Add(FrameStage.Physics, world.Step);
+        return world;
+    }
+
+    /// <summary>The world of the running engine.</summary>
+    public static PhysicsWorld Current => For(Engine.Current ?? throw new InvalidOperationException("no engine is running"));
+
+    /// <summary>Edge length of a broad-phase cell. Changing it re-files every collider.</summary>
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set
+        {
+            if (value == _grid.CellSize) return;
+            var grid = new HashGrid(value);
+            for (var i = 0; i < _highWater; i++)
+            {
+                ref var p = ref _proxies[i];
+                p.InGrid = false;
+                p.Large = false;
+            }
+            _large.Clear();
+            _grid = grid;
+            for (var i = 0; i < _highWater; i++)
+                if (_proxies[i].Collider is not null) File(i);
+        }
+    }
+
+    /// <summary>Solid colliders closer than this count as touching for contact callbacks.</summary>
+    public float ContactOffset { get; set; } = 0.01f;
+
+    /// <summary>Whether queries report triggers when they say <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>
+    /// When set, every query first re-reads transforms changed since the last step. Off by default:
+    /// queries see colliders where the last step (or the last character move) left them.
+    /// </summary>
+    public bool AutoSyncTransforms { get; set; }
+
+    /// <summary>Registered colliders.</summary>
+    public int ColliderCount => _highWater - _free.Count;
+
+    /// <summary>Trigger and contact pairs currently touching.</summary>
+    public int PairCount => _pairCount;
+
+    // ---- layers ------------------------------------------------------------------------------
+
+    /// <summary>Makes colliders of the two layers ignore each other (no pairs, no controller blocking), or restores it.</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        CheckLayer(layer1, nameof(layer1));
+        CheckLayer(layer2, nameof(layer2));
+        if (ignore)
+        {
+            _collides[layer1] &= ~(1u << layer2);
+            _collides[layer2] &= ~(1u << layer1);
+        }
+        else
+        {
+            _collides[layer1] |= 1u << layer2;
+            _collides[layer2] |= 1u << layer1;
+        }
+        _retestAll = true;
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2)
+    {
+        CheckLayer(layer1, nameof(layer1));
+        CheckLayer(layer2, nameof(layer2));
+        return !LayersCollide(layer1, layer2);
+    }
+
+    internal bool LayersCollide(int a, int b) => (_collides[a] & (1u << b)) != 0;
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(name, "layers are 0 to 31");
+    }
+
+    // ---- registration ------------------------------------------------------------------------
+
+    internal void Add(Collider c)
+    {
+        if (ReferenceEquals(c.World, this)) return;
+        c.World?.Remove(c);
+        int idx;
+        if (_free.Count > 0) idx = _free.Pop();
+        else
+        {
+            if (_highWater == _proxies.Length) Array.Resize(ref _proxies, _proxies.Length * 2);
+            idx = _highWater++;
+        }
+        if (c.StableId == 0) c.StableId = ++_nextId;
+        _proxies[idx] = new Proxy
+        {
+            Collider = c,
+            Transform = c.Transform,
+            Holon = c.Holon,
+            Field = c as HeightFieldCollider,
+            Id = c.StableId,
+            Controller = c is CharacterController,
+            Mover = c is CharacterController,
+        };
+        c.World = this;
+        c.Proxy = idx;
+        Refresh(idx);
+        _proxies[idx].Changed = true;
+        _needsSync = true;
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (!ReferenceEquals(c.World, this)) return;
+        var idx = c.Proxy;
+        ref var p = ref _proxies[idx];
+        Unfile(idx);
+        RemovePairsOf(idx);
+        p = default;
+        _free.Push(idx);
+        c.World = null;
+        c.Proxy = -1;
+    }
+
+    internal void OnShapeChanged() => _needsSync = true;
+
+    /// <summary>Re-reads a collider now (after a character move) so later queries in the same step see it.</summary>
+    internal void RefreshNow(Collider c)
+    {
+        if (!ReferenceEquals(c.World, this)) return;
+        Refresh(c.Proxy);
+        ref var p = ref _proxies[c.Proxy];
+        p.Changed = true;
+        if (p.Placed) p.Mover = true;
+    }
+
+    private void Refresh(int idx)
+    {
+        ref var p = ref _proxies[idx];
+        var c = p.Collider!;
+        p.Shape = c.BuildShape();
+        p.Bounds = c.ComputeBounds(p.Shape);
+        p.Version = p.Transform!.Version;
+        p.Layer = p.Holon!.Layer;
+        p.Trigger = c.IsTrigger;
+        c.ShapeDirty = false;
+        p.Valid = p.Bounds.IsFinite;
+        File(idx);
+    }
+
+    /// <summary>Puts the proxy in the grid cells of its bounds, moving it only when the cells changed.</summary>
+    private void File(int idx)
+    {
+        ref var p = ref _proxies[idx];
+        if (!p.Valid)
+        {
+            Unfile(idx);
+            return;
+        }
+        var range = _grid.RangeOf(p.Bounds);
+        var large = range.Count > MaxCellsPerProxy;
+        // Rays are clipped to this, so it must cover every filed shape even when its cells stay the same.
+        if (!large) _gridBounds = _gridBounds.Union(p.Bounds);
+        if (p.InGrid && !large && !p.Large && range.Equals(p.Cells)) return;
+        if (p.Large && large) return;
+        Unfile(idx);
+        if (large)
+        {
+            _large.Add(idx);
+            p.Large = true;
+        }
+        else
+        {
+            _grid.Add(idx, range);
+            p.Cells = range;
+            p.InGrid = true;
+        }
+    }
+
+    private void Unfile(int idx)
+    {
+        ref var p = ref _proxies[idx];
+        if (p.InGrid) _grid.Remove(idx, p.Cells);
+        if (p.Large) _large.Remove(idx);
+        p.InGrid = false;
+        p.Large = false;
+    }
+
+    /// <summary>
+    /// Re-reads every collider whose transform, shape, layer or trigger flag changed. A transform
+    /// that changed after the collider's first read turns it into a mover.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        for (var i = 0; i < _highWater; i++)
+        {
+            ref var p = ref _proxies[i];
+            var c = p.Collider;
+            if (c is null) continue;
+            var moved = p.Transform!.Version != p.Version;
+            if (moved || c.ShapeDirty || p.Layer != p.Holon!.Layer || p.Trigger != c.IsTrigger)
+            {
+                if (moved && p.Placed) p.Mover = true;
+                Refresh(i);
+                p.Changed = true;
+            }
+            p.Placed = true;
+        }
+        _needsSync = false;
+    }
+
+    private void SyncForQuery()
+    {
+        if (_needsSync || AutoSyncTransforms) SyncTransforms();
+    }
+
+    // ---- the step ----------------------------------------------------------------------------
+
+    /// <summary>One physics step: re-read moved colliders, find trigger and contact pairs, deliver their callbacks.</summary>
+    public void Step()
+    {
+        SyncTransforms();
+        UpdatePairs();
+        for (var i = 0; i < _highWater; i++) _proxies[i].Changed = false;
+        DeliverEvents();
+    }
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+
+namespace Platform;
+
+public sealed partial class PhysicsWorld
+{
+    private enum PairState : byte { Persisting, Unconfirmed, Confirmed, New }
+
+    internal enum EventKind : byte { Exit, Enter, Stay }
+
+    /// <summary>Two touching colliders; A has the lower stable id.</summary>
+    private struct Pair
+    {
+        public long Key;
+        public int ProxyA, ProxyB;
+        public Collider A, B;
+        public bool Trigger;
+        public PairState State;
+        /// <summary>Contact details handed to A's and B's behaviours (contacts only).</summary>
+        public Collision? ToA, ToB;
+    }
+
+    internal struct PairEvent
+    {
+        public EventKind Kind;
+        public long Key;
+        public Collider A, B;
+        public bool Trigger;
+        public Collision? ToA, ToB;
+    }
+
+    // Exits, then enters, then stays; within each, by the pair's stable ids.
+    private static readonly Comparison<PairEvent> EventOrder = static (x, y) =>
+    {
+        var k = x.Kind.CompareTo(y.Kind);
+        return k != 0 ? k : x.Key.CompareTo(y.Key);
+    };
+
+    private Pair[] _pairs = new Pair[256];
+    private int _pairCount;
+    private readonly Dictionary<long, int> _pairIndex = new(256);
+    private readonly List<PairEvent> _events = new(256);
+    /// <summary>Exits of colliders that were disabled or destroyed while touching; delivered at the next chance in a step.</summary>
+    private readonly List<PairEvent> _pendingExits = new(64);
+    private readonly Stack<Collision> _collisionPool = new();
+    private readonly List<Primitive> _scratchTriangles = new(64);
+    private bool _delivering;
+
+    private static long KeyOf(int idA, int idB) => ((long)idA << 32) | (uint)idB;
+
+    private void UpdatePairs()
+    {
+        var retestAll = _retestAll;
+        _retestAll = false;
+        for (var k = 0; k < _pairCount; k++)
+        {
+            ref var pr = ref _pairs[k];
+            pr.State = retestAll || _proxies[pr.ProxyA].Changed || _proxies[pr.ProxyB].Changed ? PairState.Unconfirmed : PairState.Persisting;
+        }
+
+        for (var i = 0; i < _highWater; i++)
+        {
+            ref var p = ref _proxies[i];
+            if (p.Collider is null || !p.Valid) continue;
+            if (!(p.Changed || retestAll && p.Mover)) continue;
+            var region = p.Bounds.Inflated(ContactOffset);
+            var stamp = ++_stamp;
+            foreach (var j in _large) ConsiderPair(i, j, region, stamp, retestAll);
+            var r = _grid.RangeOf(region);
+            if (r.Count > MaxCellsPerProxy * 8)
+            {
+                // A huge changed proxy: walk every proxy rather than millions of empty cells.
+                for (var j = 0; j < _highWater; j++) ConsiderPair(i, j, region, stamp, retestAll);
+                continue;
+            }
+            for (var x = r.MinX; x <= r.MaxX; x++)
+                for (var y = r.MinY; y <= r.MaxY; y++)
+                    for (var z = r.MinZ; z <= r.MaxZ; z++)
+                        foreach (var j in _grid.Bucket(x, y, z)) ConsiderPair(i, j, region, stamp, retestAll);
+        }
+
+        // Settle: unconfirmed pairs have ended, new ones begin, the rest stay. Walk backwards so the
+        // swap-remove only moves pairs already looked at.
+        _events.Clear();
+        for (var k = _pairCount - 1; k >= 0; k--)
+        {
+            ref var pr = ref _pairs[k];
+            switch (pr.State)
+            {
+                case PairState.Unconfirmed:
+                    _events.Add(EventOf(EventKind.Exit, pr));
+                    RemovePairAt(k);
+                    break;
+                case PairState.New:
+                    pr.State = PairState.Persisting;
+                    _events.Add(EventOf(EventKind.Enter, pr));
+                    break;
+                default:
+                    if (!pr.Trigger && pr.State == PairState.Confirmed) UpdateContact(ref pr);
+                    pr.State = PairState.Persisting;
+                    _events.Add(EventOf(EventKind.Stay, pr));
+                    break;
+            }
+        }
+        _events.Sort(EventOrder);
+    }
+
+    private void ConsiderPair(int i, int j, in Aabb region, int stamp, bool retestAll)
+    {
+        if (i == j) return;
+        ref var q = ref _proxies[j];
+        if (q.Collider is null || q.Stamp == stamp || !q.Valid) return;
+        q.Stamp = stamp;
+        // Two changed proxies meet twice; the lower index does the test.
+        if ((q.Changed || retestAll && q.Mover) && j < i) return;
+        ref var p = ref _proxies[i];
+        if (!region.Overlaps(q.Bounds)) return;
+        if (!(p.Mover || q.Mover) || ReferenceEquals(p.Holon, q.Holon)) return;
+        if (p.Field is not null && q.Field is not null) return;
+        if (!LayersCollide(p.Layer, q.Layer)) return;
+        var trigger = p.Trigger || q.Trigger;
+        var margin = trigger ? 0f : ContactOffset + SkinOf(p) + SkinOf(q);
+        if (!ProxiesOverlap(i, j, margin)) return;
+
+        var (a, b) = p.Id < q.Id ? (i, j) : (j, i);
+        var key = KeyOf(_proxies[a].Id, _proxies[b].Id);
+        if (_pairIndex.TryGetValue(key, out var k))
+        {
+            if (_pairs[k].State == PairState.Unconfirmed) _pairs[k].State = PairState.Confirmed;
+            return;
+        }
+        if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+        ref var pr = ref _pairs[_pairCount];
+        pr = new Pair
+        {
+            Key = key,
+            ProxyA = a,
+            ProxyB = b,
+            A = _proxies[a].Collider!,
+            B = _proxies[b].Collider!,
+            Trigger = trigger,
+            State = PairState.New,
+        };
+        if (!trigger)
+        {
+            pr.ToA = RentCollision(pr.B);
+            pr.ToB = RentCollision(pr.A);
+            UpdateContact(ref pr);
+        }
+        _pairIndex[key] = _pairCount;
+        _pairCount++;
+    }
+
+    private static float SkinOf(in Proxy p) => p.Controller ? ((CharacterController)p.Collider!).SkinWidth : 0f;
+
+    private bool ProxiesOverlap(int i, int j, float margin)
+    {
+        ref var p = ref _proxies[i];
+        ref var q = ref _proxies[j];
+        if (p.Field is not null) return FieldOverlaps(p, q.Shape, q.Bounds, margin);
+        if (q.Field is not null) return FieldOverlaps(q, p.Shape, p.Bounds, margin);
+        return OverlapTests.Primitives(p.Shape, q.Shape, margin);
+    }
+
+    private bool FieldOverlaps(in Proxy field, in Primitive other, in Aabb otherBounds, float margin)
+    {
+        if (field.Field!.IsBelowSurface(field.Shape.C, other.Centre)) return true;
+        _scratchTriangles.Clear();
+        field.Field.CollectTriangles(field.Shape.C, otherBounds.Inflated(margin), _scratchTriangles);
+        for (var t = 0; t < _scratchTriangles.Count; t++)
+            if (OverlapTests.Primitives(other, _scratchTriangles[t], margin)) return true;
+        return false;
+    }
+
+    /// <summary>Contact point and normal for each side: the nearest point of the other collider, seen from this one's centre.</summary>
+    private void UpdateContact(ref Pair pr)
+    {
+        ref var a = ref _proxies[pr.ProxyA];
+        ref var b = ref _proxies[pr.ProxyB];
+        Fill(pr.ToA!, b, a.Shape.Centre);
+        Fill(pr.ToB!, a, b.Shape.Centre);
+
+        static void Fill(Collision c, in Proxy other, Vector3 from)
+        {
+            var point = other.Collider!.ClosestPointOn(other.Shape, from);
+            var n = from - point;
+            var len = n.Length();
+            c.Point = point;
+            c.Normal = len > 1e-6f ? n / len : Vector3.UnitY;
+        }
+    }
+
+    private Collision RentCollision(Collider other)
+    {
+        var c = _collisionPool.Count > 0 ? _collisionPool.Pop() : new Collision(other);
+        c.Collider = other;
+        return c;
+    }
+
+    private static PairEvent EventOf(EventKind kind, in Pair pr) =>
+        new() { Kind = kind, Key = pr.Key, A = pr.A, B = pr.B, Trigger = pr.Trigger, ToA = pr.ToA, ToB = pr.ToB };
+
+    private void RemovePairAt(int k)
+    {
+        _pairIndex.Remove(_pairs[k].Key);
+        var last = _pairCount - 1;
+        if (k != last)
+        {
+            _pairs[k] = _pairs[last];
+            _pairIndex[_pairs[k].Key] = k;
+        }
+        _pairs[last] = default;
+        _pairCount = last;
+    }
+
+    /// <summary>A collider left the world: each of its pairs ends with an exit at the next delivery.</summary>
+    private void RemovePairsOf(int proxy)
+    {
+        for (var k = _pairCount - 1; k >= 0; k--)
+        {
+            ref var pr = ref _pairs[k];
+            if (pr.ProxyA != proxy && pr.ProxyB != proxy) continue;
+            _pendingExits.Add(EventOf(EventKind.Exit, pr));
+            RemovePairAt(k);
+        }
+    }
+
+    // ---- delivery ----------------------------------------------------------------------------
+
+    private void DeliverEvents()
+    {
+        if (_delivering) return;
+        _delivering = true;
+        try
+        {
+            FlushPendingExits();
+            for (var e = 0; e < _events.Count; e++)
+            {
+                var ev = _events[e];
+                // A callback earlier in the step may have ended this pair (a collider disabled or destroyed).
+                if (ev.Kind != EventKind.Exit && !_pairIndex.ContainsKey(ev.Key)) continue;
+                Deliver(ev);
+                FlushPendingExits();
+            }
+            _events.Clear();
+        }
+        finally
+        {
+            _delivering = false;
+        }
+    }
+
+    private void FlushPendingExits()
+    {
+        for (var e = 0; e < _pendingExits.Count; e++) Deliver(_pendingExits[e]);
+        _pendingExits.Clear();
+    }
+
+    private void Deliver(in PairEvent ev)
+    {
+        Send(ev.A, ev.B, ev.ToA, ev.Kind, ev.Trigger);
+        Send(ev.B, ev.A, ev.ToB, ev.Kind, ev.Trigger);
+        if (ev.Kind == EventKind.Exit && !ev.Trigger)
+        {
+            if (ev.ToA is not null) _collisionPool.Push(ev.ToA);
+            if (ev.ToB is not null) _collisionPool.Push(ev.ToB);
+        }
+    }
+
+    /// <summary>Calls the matching callback on every live, enabled behaviour of the receiver's active holon, in component order.</summary>
+    private void Send(Collider receiver, Collider other, Collision? contact, EventKind kind, bool trigger)
+    {
+        if (!receiver.IsAttached) return;
+        var h = receiver.Holon;
+        if (!h.IsAlive || h.IsDestroyPending || !h.ActiveInHierarchy) return;
+        var comps = h.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.IsAlive || b.IsDestroyPending || !b.Enabled || !b.Awoken) continue;
+            if (trigger ? !b.Traits.HasTriggerCallbacks : !b.Traits.HasCollisionCallbacks) continue;
+            if (!h.ActiveInHierarchy) return; // an earlier callback switched the holon off
+            try
+            {
+                switch (kind, trigger)
+                {
+                    case (EventKind.Enter, true): b.OnTriggerEnter(other); break;
+                    case (EventKind.Stay, true): b.OnTriggerStay(other); break;
+                    case (EventKind.Exit, true): b.OnTriggerExit(other); break;
+                    case (EventKind.Enter, false): b.OnCollisionEnter(contact!); break;
+                    case (EventKind.Stay, false): b.OnCollisionStay(contact!); break;
+                    case (EventKind.Exit, false): b.OnCollisionExit(contact!); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _engine.Errors.Report(b, CallbackName(kind, trigger), e);
+            }
+        }
+    }
+
+    private static string CallbackName(EventKind kind, bool trigger) => (kind, trigger) switch
+    {
+        (EventKind.Enter, true) => "OnTriggerEnter",
+        (EventKind.Stay, true) => "OnTriggerStay",
+        (EventKind.Exit, true) => "OnTriggerExit",
+        (EventKind.Enter, false) => "OnCollisionEnter",
+        (EventKind.Stay, false) => "OnCollisionStay",
+        _ => "OnCollisionExit",
+    };
+}

@@ -1,0 +1,3 @@
+namespace Platform;
+
+public enum PrimitiveType { Cube, Sphere, Capsule, Cylinder, Cone, Plane, Torus, Quad }

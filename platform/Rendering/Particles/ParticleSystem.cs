@@ -1,0 +1,274 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Camera-facing particles (bubbles, plankton). Emits at a steady rate and in bursts while playing
+/// and its emission is on; <see cref="Emit"/> adds particles at any time. Particles rise or sink
+/// with <see cref="GravityModifier"/>, wobble sideways, fade in and out and die at the end of their
+/// lifetime. Simulated on the engine clock after Update, headless or not.
+/// </summary>
+public sealed class ParticleSystem : Behaviour
+{
+    private static readonly Vector3 Gravity = new(0, -9.81f, 0);
+
+    /// <summary>Seconds in one cycle; bursts are timed within it.</summary>
+    public float Duration = 5f;
+    public bool Looping = true;
+    public bool PlayOnAwake = true;
+    public bool UseUnscaledTime;
+
+    public float StartLifetimeMin = 4f, StartLifetimeMax = 6f;
+    public float StartSpeedMin = 0.5f, StartSpeedMax = 1f;
+    public float StartSizeMin = 0.08f, StartSizeMax = 0.2f;
+    public Color StartColor = new(0.85f, 0.95f, 1f, 0.8f);
+
+    /// <summary>Direction new particles travel; <see cref="DirectionSpread"/> from 0 (exact) to 1 (any direction).</summary>
+    public Vector3 StartDirection = Vector3.UnitY;
+    public float DirectionSpread = 0.15f;
+
+    /// <summary>Multiplies gravity: negative values make particles rise (bubbles).</summary>
+    public float GravityModifier = -0.05f;
+
+    /// <summary>Share of velocity lost per second.</summary>
+    public float Drag = 0.2f;
+
+    /// <summary>Sideways sway in world units per second, and how often it turns.</summary>
+    public float Wobble = 0.15f;
+    public float WobbleFrequency = 2.5f;
+
+    /// <summary>How much larger a particle is at the end of its life than at its start.</summary>
+    public float SizeGrowth = 0.3f;
+
+    public int MaxParticles = 1000;
+    public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.World;
+    public ParticleShape Shape = ParticleShape.Sphere;
+    public float ShapeRadius = 0.5f;
+    public Vector3 ShapeBoxSize = Vector3.One;
+
+    public ParticleLook Look = ParticleLook.Bubble;
+
+    /// <summary>Replaces the built-in look's picture when set.</summary>
+    public Texture2D? Texture;
+
+    public EmissionModule Emission = new();
+
+    [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
+    [NonSerialized] private int _count;
+    [NonSerialized] private bool _playing;
+    [NonSerialized] private bool _paused;
+    [NonSerialized] private float _time;
+    [NonSerialized] private float _rateAccumulator;
+    [NonSerialized] private float[] _burstNext = Array.Empty<float>();
+    [NonSerialized] private int[] _burstFired = Array.Empty<int>();
+    [NonSerialized] private int _burstsVersion = -1;
+    [NonSerialized] private bool _registered;
+    [NonSerialized] private bool _cycleEnded;
+
+    /// <summary>True from Play until Stop (or the end of a non-looping cycle once every particle has died).</summary>
+    public bool IsPlaying => _playing && !_paused;
+
+    public bool IsPaused => _paused;
+
+    /// <summary>True while new particles come from the rate and the bursts.</summary>
+    public bool IsEmitting => _playing && !_paused && !_cycleEnded && Emission.Enabled;
+
+    public int ParticleCount => _count;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float Time => _time;
+
+    /// <summary>The live particles.</summary>
+    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake) Play();
+    }
+
+    protected internal override void OnEnable()
+    {
+        RenderWorld.Current.ParticleSystems.Add(this);
+        _registered = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_registered) RenderWorld.Current.ParticleSystems.Remove(this);
+        _registered = false;
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        _particles = Array.Empty<Particle>();
+        _count = 0;
+        _playing = _paused = _registered = _cycleEnded = false;
+        _time = _rateAccumulator = 0;
+        _burstNext = Array.Empty<float>();
+        _burstFired = Array.Empty<int>();
+        _burstsVersion = -1;
+        Emission = CloneEmission(Emission);
+    }
+
+    private static EmissionModule CloneEmission(EmissionModule e) =>
+        new() { Enabled = e.Enabled, RateOverTime = e.RateOverTime, Bursts = new List<ParticleBurst>(e.Bursts) };
+
+    /// <summary>Starts (or resumes) playing from the start of a cycle.</summary>
+    public void Play()
+    {
+        if (_paused) { _paused = false; return; }
+        if (_playing && !_cycleEnded) return;
+        _playing = true;
+        _cycleEnded = false;
+        _time = 0;
+        _rateAccumulator = 0;
+        ResetBursts();
+    }
+
+    public void Pause() { if (_playing) _paused = true; }
+
+    /// <summary>Stops emitting; existing particles live out their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        _playing = false;
+        _paused = false;
+        _cycleEnded = false;
+        if (clear) Clear();
+    }
+
+    public void Clear() => _count = 0;
+
+    /// <summary>Emits <paramref name="count"/> particles now, whatever the emission setting.</summary>
+    public void Emit(int count)
+    {
+        if (count <= 0) return;
+        EnsureCapacity();
+        for (var i = 0; i < count && _count < _particles.Length; i++) Spawn();
+    }
+
+    /// <summary>Advances the simulation by <paramref name="dt"/> seconds.</summary>
+    internal void Step(float dt)
+    {
+        if (dt <= 0 || _paused) return;
+        if (_playing && !_cycleEnded)
+        {
+            _time += dt;
+            if (Emission.Enabled) EmitForTime(dt);
+            if (_time >= Duration)
+            {
+                if (Looping)
+                {
+                    _time -= Duration > 0 ? Duration * MathF.Floor(_time / Duration) : _time;
+                    ResetBursts();
+                }
+                else _cycleEnded = true;
+            }
+        }
+        Simulate(dt);
+        if (_cycleEnded && _count == 0) { _playing = false; _cycleEnded = false; }
+    }
+
+    private void EmitForTime(float dt)
+    {
+        if (Emission.RateOverTime > 0)
+        {
+            _rateAccumulator += Emission.RateOverTime * dt;
+            var n = (int)_rateAccumulator;
+            _rateAccumulator -= n;
+            Emit(n);
+        }
+        if (_burstsVersion != Emission.BurstsVersion || _burstNext.Length != Emission.Bursts.Count) ResetBursts();
+        var bursts = Emission.Bursts;
+        for (var i = 0; i < bursts.Count; i++)
+        {
+            var b = bursts[i];
+            while (_burstNext[i] <= _time && _burstNext[i] < Duration + 1e-4f && (b.CycleCount == 0 || _burstFired[i] < b.CycleCount))
+            {
+                _burstFired[i]++;
+                // A burst without a usable interval fires once per cycle.
+                _burstNext[i] = b.RepeatInterval > 1e-4f ? _burstNext[i] + b.RepeatInterval : float.PositiveInfinity;
+                if (b.Probability >= 1f || GlobalRandom.Value < b.Probability)
+                    Emit(b.MaxCount > b.MinCount ? GlobalRandom.Range(b.MinCount, b.MaxCount + 1) : b.MinCount);
+            }
+        }
+    }
+
+    private void ResetBursts()
+    {
+        var n = Emission.Bursts.Count;
+        if (_burstNext.Length != n) { _burstNext = new float[n]; _burstFired = new int[n]; }
+        for (var i = 0; i < n; i++) { _burstNext[i] = Emission.Bursts[i].Time; _burstFired[i] = 0; }
+        _burstsVersion = Emission.BurstsVersion;
+    }
+
+    private void EnsureCapacity()
+    {
+        var max = Math.Max(MaxParticles, 0);
+        if (_particles.Length != max)
+        {
+            var bigger = new Particle[max];
+            _count = Math.Min(_count, max);
+            Array.Copy(_particles, bigger, _count);
+            _particles = bigger;
+        }
+    }
+
+    private void Spawn()
+    {
+        var offset = Shape == ParticleShape.Sphere
+            ? GlobalRandom.InsideUnitSphere * ShapeRadius
+            : new Vector3((GlobalRandom.Value - 0.5f) * ShapeBoxSize.X, (GlobalRandom.Value - 0.5f) * ShapeBoxSize.Y, (GlobalRandom.Value - 0.5f) * ShapeBoxSize.Z);
+        var dir = StartDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(StartDirection) : Vector3.UnitY;
+        if (DirectionSpread > 0) dir = Vector3.Normalize(Vector3.Lerp(dir, GlobalRandom.OnUnitSphere, MathX.Clamp01(DirectionSpread)) + dir * 1e-3f);
+        var speed = GlobalRandom.Range(StartSpeedMin, StartSpeedMax);
+        Vector3 pos, vel;
+        if (SimulationSpace == ParticleSimulationSpace.World)
+        {
+            pos = Transform.TransformPoint(offset);
+            vel = Transform.TransformDirection(dir) * speed;
+        }
+        else { pos = offset; vel = dir * speed; }
+        var size = GlobalRandom.Range(StartSizeMin, StartSizeMax);
+        _particles[_count++] = new Particle
+        {
+            Position = pos,
+            Velocity = vel,
+            Age = 0,
+            Lifetime = MathF.Max(GlobalRandom.Range(StartLifetimeMin, StartLifetimeMax), 1e-3f),
+            StartSize = size,
+            Size = size,
+            StartColor = StartColor,
+            Color = StartColor.WithAlpha(0),
+            Phase = GlobalRandom.Value * MathF.PI * 2f,
+        };
+    }
+
+    private void Simulate(float dt)
+    {
+        var g = Gravity * GravityModifier;
+        var drag = MathX.Clamp01(1f - Drag * dt);
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                i--;
+                continue;
+            }
+            p.Velocity = (p.Velocity + g * dt) * drag;
+            var sway = MathF.Sin(p.Age * WobbleFrequency + p.Phase) * Wobble;
+            var swayZ = MathF.Cos(p.Age * WobbleFrequency * 0.7f + p.Phase) * Wobble;
+            p.Position += (p.Velocity + new Vector3(sway, 0, swayZ)) * dt;
+            var t = p.Age / p.Lifetime;
+            p.Size = p.StartSize * (1f + SizeGrowth * t);
+            var fade = MathX.Clamp01(t / 0.1f) * MathX.Clamp01((1f - t) / 0.2f);
+            p.Color = p.StartColor.WithAlpha(p.StartColor.A * fade);
+        }
+    }
+
+    /// <summary>A particle's position in world space.</summary>
+    public Vector3 WorldPosition(in Particle p) =>
+        SimulationSpace == ParticleSimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Platform;
+
+namespace Platform.Tests.Physics;
+
+/// <summary>Writes every physics callback it gets as "holon.Callback(other)".</summary>
+public sealed class ContactJournal : Behaviour
+{
+    public List<string>? Journal;
+    public Action<ContactJournal, Collider>? OnEnter;
+    public bool SawOutsideFixedStep;
+
+    private void Note(string what, Collider other)
+    {
+        if (Engine.Current?.Time.InFixedStep != true) SawOutsideFixedStep = true;
+        Journal?.Add($"{Holon.Name}.{what}({other.Holon.Name})");
+    }
+
+    protected internal override void OnTriggerEnter(Collider other) { Note("TriggerEnter", other); OnEnter?.Invoke(this, other); }
+    protected internal override void OnTriggerStay(Collider other) => Note("TriggerStay", other);
+    protected internal override void OnTriggerExit(Collider other) => Note("TriggerExit", other);
+    protected internal override void OnCollisionEnter(Collision c) { Note("CollisionEnter", c.Collider); OnEnter?.Invoke(this, c.Collider); }
+    protected internal override void OnCollisionStay(Collision c) => Note("CollisionStay", c.Collider);
+    protected internal override void OnCollisionExit(Collision c) => Note("CollisionExit", c.Collider);
+}
+
+public class TriggerTests
+{
+    private const float Step = 0.02f; // one fixed step per frame
+
+    private static ContactJournal Listen<T>(T collider, List<string> journal) where T : Collider
+    {
+        var j = collider.Holon.AddComponent<ContactJournal>();
+        j.Journal = journal;
+        return j;
+    }
+
+    [Fact]
+    public void A_trigger_moved_by_its_transform_enters_stays_and_exits_a_static_collider()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var rock = Make.Box(new Vector3(0, 0, 5), Vector3.One, name: "rock");
+        var probe = Make.Sphere(Vector3.Zero, 0.5f, trigger: true, name: "probe");
+        var jr = Listen(rock, journal);
+        var jp = Listen(probe, journal);
+        w.Step(1, Step);
+        Assert.Empty(journal);
+
+        probe.Transform.Position = new Vector3(0, 0, 4.2f);
+        w.Step(1, Step);
+        w.Step(1, Step);
+        probe.Transform.Position = new Vector3(0, 0, 5.8f);
+        w.Step(1, Step);
+        probe.Transform.Position = new Vector3(0, 0, 7f);
+        w.Step(1, Step);
+        w.Step(1, Step);
+        Assert.Equal(new[]
+        {
+            "rock.TriggerEnter(probe)", "probe.TriggerEnter(rock)",
+            "rock.TriggerStay(probe)", "probe.TriggerStay(rock)",
+            "rock.TriggerStay(probe)", "probe.TriggerStay(rock)",
+            "rock.TriggerExit(probe)", "probe.TriggerExit(rock)",
+        }, journal);
+        Assert.False(jr.SawOutsideFixedStep || jp.SawOutsideFixedStep);
+    }
+
+    [Fact]
+    public void Leaving_one_trigger_and_entering_another_in_one_step_reports_the_exit_first()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var second = Make.Box(new Vector3(0, 0, 3), Vector3.One, trigger: true, name: "second");
+        var first = Make.Box(new Vector3(0, 0, 0), Vector3.One, trigger: true, name: "first");
+        var diver = Make.Controller(Vector3.Zero, 0.3f, 1f);
+        Listen(diver, journal);
+        w.Step(1, Step);
+        Assert.Equal(new[] { "diver.TriggerEnter(first)" }, journal);
+        journal.Clear();
+        diver.Transform.Position = new Vector3(0, 0, 3);
+        w.Step(1, Step);
+        Assert.Equal(new[] { "diver.TriggerExit(first)", "diver.TriggerEnter(second)" }, journal);
+    }
+
+    [Fact]
+    public void A_collider_switched_off_by_its_own_enter_exits_in_the_same_step()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var gate = Make.Box(Vector3.Zero, Vector3.One, trigger: true, name: "gate");
+        var diver = Make.Controller(new Vector3(0, 0, -5), 0.3f, 1f);
+        Listen(gate, journal).OnEnter = (self, other) => other.Enabled = false;
+        Listen(diver, journal);
+        w.Step(1, Step);
+        diver.Transform.Position = Vector3.Zero;
+        w.Step(1, Step);
+        Assert.Equal(new[]
+        {
+            "gate.TriggerEnter(diver)", "diver.TriggerEnter(gate)",
+            "gate.TriggerExit(diver)", "diver.TriggerExit(gate)",
+        }, journal);
+        w.Step(3, Step);
+        Assert.Equal(4, journal.Count);
+    }
+
+    [Fact]
+    public void Destroying_a_holon_inside_a_trigger_exits_it_and_tells_only_the_survivor()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var zone = Make.Box(Vector3.Zero, new Vector3(4, 4, 4), trigger: true, name: "zone");
+        var fish = Make.Sphere(Vector3.Zero, 0.5f, name: "fish");
+        Listen(zone, journal);
+        Listen(fish, journal);
+        w.Step(1, Step);
+        fish.Transform.Position = new Vector3(0.1f, 0, 0); // swims after being placed, so it is a mover
+        w.Step(1, Step);
+        Assert.Equal(new[] { "zone.TriggerEnter(fish)", "fish.TriggerEnter(zone)" }, journal);
+        journal.Clear();
+        PlatformObject.Destroy(fish.Holon);
+        w.Step(1, Step); // the destruction happens at the end of this frame
+        Assert.DoesNotContain(journal, j => j.StartsWith("fish."));
+        journal.Clear();
+        w.Step(1, Step);
+        Assert.Equal(new[] { "zone.TriggerExit(fish)" }, journal);
+        Assert.Equal(0, PhysicsWorld.Current.PairCount);
+    }
+
+    [Fact]
+    public void A_deactivated_holon_gets_no_callbacks_and_its_partner_gets_the_exit()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var zone = Make.Box(Vector3.Zero, new Vector3(4, 4, 4), trigger: true, name: "zone");
+        var diver = Make.Controller(Vector3.Zero, 0.3f, 1f);
+        Listen(zone, journal);
+        Listen(diver, journal);
+        w.Step(1, Step);
+        journal.Clear();
+        diver.Holon.SetActive(false);
+        w.Step(2, Step);
+        Assert.Equal(new[] { "zone.TriggerExit(diver)" }, journal);
+        journal.Clear();
+        diver.Holon.SetActive(true);
+        w.Step(1, Step);
+        Assert.Equal(new[] { "zone.TriggerEnter(diver)", "diver.TriggerEnter(zone)" }, journal);
+    }
+
+    [Fact]
+    public void Scenery_at_rest_never_pairs_with_scenery_at_rest()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld(_ =>
+        {
+            var a = Make.Box(Vector3.Zero, Vector3.One, trigger: true, name: "volume");
+            var b = Make.Box(new Vector3(0.3f, 0, 0), Vector3.One, name: "rock");
+            Listen(a, journal);
+            Listen(b, journal);
+        }).Boot();
+        w.Step(5, Step);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void The_layer_table_decides_which_layers_meet()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var zone = Make.Box(Vector3.Zero, new Vector3(4, 4, 4), layer: 9, trigger: true, name: "zone");
+        var diver = Make.Controller(new Vector3(0, 0, -10), 0.3f, 1f);
+        diver.Holon.Layer = 8;
+        Listen(zone, journal);
+        Platform.Physics.IgnoreLayerCollision(8, 9);
+        Assert.True(Platform.Physics.GetIgnoreLayerCollision(9, 8));
+        diver.Transform.Position = Vector3.Zero;
+        w.Step(2, Step);
+        Assert.Empty(journal);
+        Platform.Physics.IgnoreLayerCollision(8, 9, false);
+        w.Step(1, Step);
+        Assert.Equal(new[] { "zone.TriggerEnter(diver)" }, journal);
+        journal.Clear();
+        Platform.Physics.IgnoreLayerCollision(9, 8);
+        w.Step(1, Step);
+        Assert.Equal(new[] { "zone.TriggerExit(diver)" }, journal);
+    }
+
+    [Fact]
+    public void A_controller_sliding_along_a_wall_reports_contacts()
+    {
+        var journal = new List<string>();
+        Collision? last = null;
+        using var w = new TestWorld().Boot();
+        var wall = Make.Box(new Vector3(0, 0, 1), new Vector3(10, 4, 0.2f), name: "wall");
+        var diver = Make.Controller(Vector3.Zero, 0.5f, 2f);
+        Listen(wall, journal);
+        Listen(diver, journal).OnEnter = (self, _) => { };
+        var probe = diver.Holon.AddComponent<CollisionProbe>();
+        probe.Seen = c => last = c;
+        w.Step(1, Step);
+        diver.Move(new Vector3(0, 0, 1));
+        w.Step(1, Step);
+        Assert.Equal(new[] { "wall.CollisionEnter(diver)", "diver.CollisionEnter(wall)" }, journal);
+        Assert.NotNull(last);
+        Assert.Same(wall, last!.Collider);
+        Make.AssertNear(new Vector3(0, 0, 0.9f), last.Point, 0.02f);
+        Make.AssertNear(-Vector3.UnitZ, last.Normal, 0.01f);
+        journal.Clear();
+        diver.Move(new Vector3(0.5f, 0, 0));
+        w.Step(1, Step);
+        Assert.Equal(new[] { "wall.CollisionStay(diver)", "diver.CollisionStay(wall)" }, journal);
+        journal.Clear();
+        diver.Move(new Vector3(0, 0, -1));
+        w.Step(1, Step);
+        Assert.Equal(new[] { "wall.CollisionExit(diver)", "diver.CollisionExit(wall)" }, journal);
+    }
+
+    public sealed class CollisionProbe : Behaviour
+    {
+        public Action<Collision>? Seen;
+        protected internal override void OnCollisionEnter(Collision c) => Seen?.Invoke(c);
+    }
+
+    [Fact]
+    public void The_same_scene_gives_the_same_journal_every_run()
+    {
+        List<string> Run()
+        {
+            var journal = new List<string>();
+            using var w = new TestWorld().Boot();
+            var rng = new Random(3);
+            var zones = new List<BoxCollider>();
+            for (var i = 0; i < 30; i++)
+            {
+                var z = Make.Box(new Vector3(rng.Next(-5, 5), 0, rng.Next(-5, 5)), new Vector3(1.5f), trigger: true, name: "zone" + i);
+                Listen(z, journal);
+                zones.Add(z);
+            }
+            var movers = new List<SphereCollider>();
+            for (var i = 0; i < 5; i++) movers.Add(Make.Sphere(new Vector3(-8, 0, i * 2 - 4), 0.5f, name: "mover" + i));
+            for (var s = 0; s < 40; s++)
+            {
+                foreach (var m in movers) m.Transform.Position += new Vector3(0.4f, 0, 0);
+                if (s == 20) PlatformObject.Destroy(zones[7].Holon);
+                w.Step(1, Step);
+            }
+            return journal;
+        }
+        var first = Run();
+        Assert.NotEmpty(first);
+        Assert.Equal(first, Run());
+    }
+}
