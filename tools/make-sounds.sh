@@ -102,8 +102,9 @@ sx "$TMP/chest.wav" "$TMP/chest2.wav" gain -n -8 pad 0 0.3 reverb 35 50 50 0 0 -
 ogg "$TMP/chest2.wav" "$OUT/Effects/ChestOpen.ogg" 1
 
 # Wrong-way warning: two gentle falling "bwoop"s with an underwater wobble, clear but not harsh.
-tone "$TMP/ww1.wav" 0.26 triangle 560/400 0 1 h
-tone "$TMP/ww2.wav" 0.26 triangle 560/400 0.34 1 h
+# (sox sweeps a triangle with "-", not "/": the "/" form leaves the wave offset far below zero.)
+tone "$TMP/ww1.wav" 0.26 triangle 560-400 0 1 h
+tone "$TMP/ww2.wav" 0.26 triangle 560-400 0.34 1 h
 mixdown "$TMP/wrong.wav" "$TMP/ww1.wav" "$TMP/ww2.wav"
 sx "$TMP/wrong.wav" "$TMP/wrong2.wav" gain -n -8 tremolo 24 35 lowpass 1800 pad 0 0.2 reverb 30 60 40 0 0 -6
 ogg "$TMP/wrong2.wav" "$OUT/Effects/WrongWayWarning.ogg" 1

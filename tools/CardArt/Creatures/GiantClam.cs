@@ -1,4 +1,3 @@
-using System.Numerics;
 using static CardArt.Shapes;
 
 namespace CardArt;
@@ -43,6 +42,5 @@ public static partial class Creatures
         foreach (var (x, y, r) in new[] { (252f, 340f, 7f), (262f, 302f, 5f), (250f, 268f, 4f) })
             c.Fill(Circle(x, y, r).Outline(2.5f), Paint.White.WithAlpha(0.75f));
         c.Shine(140, 300, 40, 12, -20, 0.5f);
-        _ = Vector2.Zero;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static CardArt.Shapes;
 
 namespace CardArt;
@@ -36,6 +35,5 @@ public static partial class Creatures
         c.Eye(226, 206, 8, -0.7f, 0);
         c.Eye(286, 206, 8, 0.7f, 0);
         c.Shine(160, 250, 40, 7, -22, 0.2f);
-        _ = Vector2.Zero;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static CardArt.Shapes;
 
 namespace CardArt;
@@ -39,6 +38,5 @@ public static partial class Creatures
             c.Fill(Circle(x, y, 24).Outline(10).Minus(RoundRect(x - 30, y + 6, x + 30, y + 30, 0)), pink);
         c.Shine(200, 160, 44, 16, -25, 0.55f);
         c.Shine(330, 170, 12, 6, 20, 0.4f);
-        _ = Vector2.Zero;
     }
 }

@@ -44,11 +44,11 @@ public static partial class Creatures
         {
             // Central row of five scutes, four on each side.
             foreach (var (x, y, r) in new[] { (256f, 190f, 36f), (256f, 252f, 38f), (256f, 316f, 38f), (256f, 380f, 34f) })
-                Hexagon(c, x, y, r, scute, scuteDark);
+                Hexagon(c, x, y, r, scute);
             foreach (var (x, y, r) in new[] { (182f, 220f, 34f), (176f, 288f, 36f), (184f, 356f, 33f) })
             {
-                Hexagon(c, x, y, r, scute, scuteDark);
-                Hexagon(c, 512 - x, y, r, scute, scuteDark);
+                Hexagon(c, x, y, r, scute);
+                Hexagon(c, 512 - x, y, r, scute);
             }
         }
         c.Fill(body.Outline(10).Within(body), shell);
@@ -60,11 +60,11 @@ public static partial class Creatures
         c.Shine(212, 200, 34, 14, -50, 0.3f);
     }
 
-    private static void Hexagon(Canvas c, float x, float y, float r, Rgba fill, Rgba edge)
+    // One shell plate: inset so the dark shell shows between the plates as their seams.
+    private static void Hexagon(Canvas c, float x, float y, float r, Rgba fill)
     {
         var hex = Polygon(Enumerable.Range(0, 6).Select(i => (x + MathF.Cos(i * MathF.PI / 3) * r, y + MathF.Sin(i * MathF.PI / 3) * r * 0.9f)));
         c.Fill(hex.Inset(3), fill);
         c.Fill(Ellipse(x - r * 0.2f, y - r * 0.2f, r * 0.35f, r * 0.2f, -20).Within(hex), fill.Lighter(0.25f));
-        _ = edge;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static CardArt.Shapes;
 
 namespace CardArt;
@@ -46,6 +45,5 @@ public static partial class Creatures
             c.Inked(Circle(x, y, r), Rgba.Hex("#E8E4DA"), Rgba.Hex("#8C877B"), 2);
             c.Fill(Circle(x, y, r * 0.35f), Rgba.Hex("#8C877B"));
         }
-        _ = Vector2.Zero;
     }
 }
