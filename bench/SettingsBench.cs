@@ -58,6 +58,12 @@ public static class SettingsBench
             assemblyName == Library ? Structured.FirstOrDefault(t => t.FullName == typeName) : null;
     }
 
+    private static void Warm(Action body)
+    {
+        var until = System.Diagnostics.Stopwatch.StartNew();
+        while (until.ElapsedMilliseconds < 1500) body();
+    }
+
     [Bench("settings")]
     public static void Run()
     {
@@ -75,6 +81,8 @@ public static class SettingsBench
 
             // Encoders alone, into memory.
             var buffer = new MemoryStream();
+            Warm(() => { buffer.SetLength(0); SettingsFileWriter.Write(buffer, record); });
+            Warm(() => { buffer.SetLength(0); formatter.Serialize(buffer, record); });
             var encodeOurs = Measure.BestNanos(() => { buffer.SetLength(0); SettingsFileWriter.Write(buffer, record); }, 200);
             var encodeTheirs = Measure.BestNanos(() => { buffer.SetLength(0); formatter.Serialize(buffer, record); }, 200);
             Measure.Report("encode 1000 settings", encodeOurs, encodeTheirs, "formatter", Measure.AllocatedPerCall(() => { buffer.SetLength(0); SettingsFileWriter.Write(buffer, record); }, 100));
@@ -83,6 +91,9 @@ public static class SettingsBench
             var theirBytes = File.ReadAllBytes(theirsPath);
             var decodeOurs = Measure.BestNanos(() => SettingsFileReader.Read(ourBytes), 200);
             var decodeTheirs = Measure.BestNanos(() => formatter.Deserialize(new MemoryStream(theirBytes)), 200);
+            // Both sides run long enough first for the runtime to finish optimising their hot paths.
+            Warm(() => SettingsFileReader.Read(ourBytes));
+            Warm(() => formatter.Deserialize(new MemoryStream(theirBytes)));
             var decodeOnly = Measure.BestNanos(() => System.Formats.Nrbf.NrbfDecoder.Decode(new MemoryStream(ourBytes)), 200);
             Console.WriteLine($"  of which the record decoder alone: {decodeOnly:0} ns");
             Measure.Report("decode 1000 settings", decodeOurs, decodeTheirs, "formatter", Measure.AllocatedPerCall(() => SettingsFileReader.Read(ourBytes), 100));
