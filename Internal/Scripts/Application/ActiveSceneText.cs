@@ -9,12 +9,20 @@ public class ActiveSceneText : Behaviour
     /// <summary>The label written to.</summary>
     public Label? m_Text;
 
+    [NonSerialized] private Scene? _shownScene;
+    [NonSerialized] private string _shownText = "";
+
     /// <inheritdoc />
     protected override void Update()
     {
         if (m_Text is null) return;
         var active = Engine.Current?.Scenes.ActiveScene;
-        // The label ignores an unchanged text, so an unchanging scene name rebuilds nothing.
-        m_Text.Text = "Active scene " + (active?.Name ?? "");
+        // Build the text only when the scene changes, so a quiet frame allocates nothing.
+        if (!ReferenceEquals(active, _shownScene) || _shownText.Length == 0)
+        {
+            _shownScene = active;
+            _shownText = "Active scene " + (active?.Name ?? "");
+        }
+        m_Text.Text = _shownText;
     }
 }
