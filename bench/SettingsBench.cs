@@ -67,6 +67,26 @@ public static class SettingsBench
     [Bench("settings")]
     public static void Run()
     {
+        RunHere();
+        // Both decoders are bound by the collector on this kind of machine: every young collection
+        // also sweeps the next generation. Measure again with a roomier young generation (which can
+        // only be set before the runtime starts, hence a child process) so the ratio shows the
+        // decoders' own work too.
+        if (Environment.GetEnvironmentVariable("DOTNET_GCgen0size") is null && Environment.ProcessPath is { } self)
+        {
+            Console.WriteLine("-- again with DOTNET_GCgen0size=0x4000000 (64 MiB young generation)");
+            var psi = new System.Diagnostics.ProcessStartInfo(self) { UseShellExecute = false };
+            foreach (var a in Environment.GetCommandLineArgs().Skip(1)) psi.ArgumentList.Add(a);
+            if (psi.ArgumentList.Count == 0) psi.ArgumentList.Add("settings");
+            psi.Environment["DOTNET_GCgen0size"] = "0x4000000";
+            psi.Environment["KESTRUNE_BENCH_ONLY"] = "settings";
+            using var child = System.Diagnostics.Process.Start(psi)!;
+            child.WaitForExit();
+        }
+    }
+
+    private static void RunHere()
+    {
         var folder = Path.Combine(Path.GetTempPath(), "kestrune-settings-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Application.SetPersistentDataPath(folder);
