@@ -82,6 +82,7 @@ internal static class UnderwaterShaders
         uniform sampler2D texture0;
         uniform vec4 _Color;
         uniform vec4 _EmissionColor;
+        uniform float _Translucency;
         uniform vec3 u_viewPos;
         uniform vec3 u_ambient;
         uniform vec3 u_lightDir;
@@ -139,7 +140,9 @@ internal static class UnderwaterShaders
             float depth = max(u_surfaceY - fragPosition.y, 0.0);
             float reach = exp(-depth * u_depthAtten);
             float diffuse = max(dot(n, toLight), 0.0) * 0.75 + 0.25 * (n.y * 0.5 + 0.5);
-            vec3 light = u_ambient + u_lightColor * diffuse * reach;
+            // Thin leaves let light through from behind.
+            float through = _Translucency * (0.6 + 0.4 * max(dot(-n, toLight), 0.0));
+            vec3 light = u_ambient + u_lightColor * (diffuse + through) * reach;
             float up = clamp(n.y, 0.0, 1.0);
             float c = caustic(fragPosition.xz / max(u_causticScale, 0.01), u_time) * u_caustics * up * reach;
             for (int i = 0; i < 4; i++)

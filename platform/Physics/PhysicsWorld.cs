@@ -99,6 +99,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Trigger and contact pairs currently touching.</summary>
     public int PairCount => _pairCount;
 
+    /// <summary>How many times a collider has been moved to other grid cells, for checking that resting scenery stays put.</summary>
+    internal int RefileCount { get; private set; }
+
     // ---- layers ------------------------------------------------------------------------------
 
     /// <summary>Makes colliders of the two layers ignore each other (no pairs, no controller blocking), or restores it.</summary>
@@ -219,6 +222,7 @@ public sealed partial class PhysicsWorld
         if (p.InGrid && !large && !p.Large && range.Equals(p.Cells)) return;
         if (p.Large && large) return;
         Unfile(idx);
+        RefileCount++;
         if (large)
         {
             _large.Add(idx);

@@ -29,12 +29,8 @@ public sealed partial class PhysicsWorld
         public Collision? ToA, ToB;
     }
 
-    // Exits, then enters, then stays; within each, by the pair's stable ids.
-    private static readonly Comparison<PairEvent> EventOrder = static (x, y) =>
-    {
-        var k = x.Kind.CompareTo(y.Kind);
-        return k != 0 ? k : x.Key.CompareTo(y.Key);
-    };
+    /// <summary>Exits, then enters, then stays; within each, by the pair's stable ids.</summary>
+    private static bool Before(in PairEvent x, in PairEvent y) => x.Kind != y.Kind ? x.Kind < y.Kind : x.Key < y.Key;
 
     private Pair[] _pairs = new Pair[256];
     private int _pairCount;
@@ -102,7 +98,33 @@ public sealed partial class PhysicsWorld
                     break;
             }
         }
-        _events.Sort(EventOrder);
+        SortEvents();
+    }
+
+    /// <summary>In-place heap sort: the list sort allocates for structs like these, and a step must not.</summary>
+    private void SortEvents()
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events);
+        var n = span.Length;
+        for (var i = n / 2 - 1; i >= 0; i--) SiftDown(span, i, n);
+        for (var end = n - 1; end > 0; end--)
+        {
+            (span[0], span[end]) = (span[end], span[0]);
+            SiftDown(span, 0, end);
+        }
+    }
+
+    private static void SiftDown(Span<PairEvent> heap, int root, int count)
+    {
+        while (true)
+        {
+            var child = root * 2 + 1;
+            if (child >= count) return;
+            if (child + 1 < count && Before(heap[child], heap[child + 1])) child++;
+            if (!Before(heap[root], heap[child])) return;
+            (heap[root], heap[child]) = (heap[child], heap[root]);
+            root = child;
+        }
     }
 
     private void ConsiderPair(int i, int j, in Aabb region, int stamp, bool retestAll)
@@ -166,7 +188,7 @@ public sealed partial class PhysicsWorld
     {
         if (field.Field!.IsBelowSurface(field.Shape.C, other.Centre)) return true;
         _scratchTriangles.Clear();
-        field.Field.CollectTriangles(field.Shape.C, otherBounds.Inflated(margin), _scratchTriangles);
+        field.Field.CollectTriangles(field.Shape.C, otherBounds.Inflated(margin), _scratchTriangles, skipBuried: true);
         for (var t = 0; t < _scratchTriangles.Count; t++)
             if (OverlapTests.Primitives(other, _scratchTriangles[t], margin)) return true;
         return false;
@@ -177,8 +199,12 @@ public sealed partial class PhysicsWorld
     {
         ref var a = ref _proxies[pr.ProxyA];
         ref var b = ref _proxies[pr.ProxyB];
-        Fill(pr.ToA!, b, a.Shape.Centre);
-        Fill(pr.ToB!, a, b.Shape.Centre);
+        Fill(pr.ToA!, b, Reference(a, b));
+        Fill(pr.ToB!, a, Reference(b, a));
+
+        // Terrain has no useful centre: it looks from its surface point nearest the other collider.
+        static Vector3 Reference(in Proxy self, in Proxy other) =>
+            self.Field is null ? self.Shape.Centre : self.Collider!.ClosestPointOn(self.Shape, other.Shape.Centre);
 
         static void Fill(Collision c, in Proxy other, Vector3 from)
         {

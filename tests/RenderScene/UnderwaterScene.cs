@@ -48,16 +48,16 @@ public static class UnderwaterScene
             p.Y = HeightField.SeabedHeight(seabedSettings, p.X, p.Z) - 0.1f;
             var size = GlobalRandom.Range(0.6f, 2.2f);
             var m = Matrix4x4.CreateScale(size, size * GlobalRandom.Range(0.6f, 1.0f), size) * Matrix4x4.CreateRotationY(GlobalRandom.Range(0f, 6.28f)) * Matrix4x4.CreateTranslation(p);
-            var grey = GlobalRandom.Range(0.35f, 0.55f);
+            var grey = GlobalRandom.Range(0.55f, 0.8f);
             rockPieces.Add(new CombineInstance(Foliage.Rock(1f, 0.35f, i), m, new Color(grey, grey * 0.95f, grey * 0.9f)));
         }
-        var rockMaterial = new Material(Shader.Default, "Rock") { Color = new Color(0.75f, 0.72f, 0.66f) };
+        var rockMaterial = new Material(Shader.Default, "Rock") { Color = new Color(0.85f, 0.80f, 0.72f) };
         var rocks = new Holon("Rocks");
         rocks.AddComponent<MeshFilter>().SharedMesh = MeshCombiner.Merge("Rocks", rockPieces);
         rocks.AddComponent<MeshRenderer>().SharedMaterial = rockMaterial;
 
         var kelpShader = Shader.Find(Shader.Kelp)!;
-        var kelpMaterial = new Material(kelpShader, "Kelp") { Color = new Color(0.35f, 0.62f, 0.22f), DoubleSided = true };
+        var kelpMaterial = new Material(kelpShader, "Kelp") { Color = new Color(0.50f, 0.80f, 0.30f), DoubleSided = true };
         kelpMaterial.SetFloat("_PlantHeight", 5f);
         for (var i = 0; i < 22; i++)
         {
@@ -78,7 +78,7 @@ public static class UnderwaterScene
             ps.Look = ParticleLook.Bubble;
             ps.Emission.RateOverTime = 14f;
             ps.Emission.SetBursts(new[] { new ParticleBurst(0f, 25) });
-            ps.StartSizeMin = 0.08f; ps.StartSizeMax = 0.28f;
+            ps.StartSizeMin = 0.12f; ps.StartSizeMax = 0.36f;
             ps.StartSpeedMin = 0.8f; ps.StartSpeedMax = 1.6f;
             ps.StartLifetimeMin = 5f; ps.StartLifetimeMax = 8f;
             ps.ShapeRadius = 0.4f;
@@ -100,6 +100,22 @@ public static class UnderwaterScene
         pp.Wobble = 0.05f;
         pp.StartColor = new Color(0.9f, 1f, 0.85f, 0.7f);
 
+        // Shafts of light from the surface: soft, see-through beams leaning with the sun.
+        var shaftMaterial = new Material(Shader.Find(Shader.Unlit)!, "Light shaft")
+        {
+            Color = new Color(0.75f, 0.95f, 1f, 1f), MainTexture = ShaftTexture(), RenderQueue = 3000, DoubleSided = true,
+        };
+        var quad = Primitives.Shared(PrimitiveType.Quad);
+        for (var i = 0; i < 6; i++)
+        {
+            var shaft = new Holon("Shaft " + i);
+            shaft.Transform.Position = new Vector3(-14f + i * 5.5f + GlobalRandom.Range(-1f, 1f), 9f, 8f + GlobalRandom.Range(-4f, 12f));
+            shaft.Transform.EulerAngles = new Vector3(0, GlobalRandom.Range(-20f, 20f), GlobalRandom.Range(8f, 16f));
+            shaft.Transform.LocalScale = new Vector3(GlobalRandom.Range(2f, 4.5f), 24f, 1f);
+            shaft.AddComponent<MeshFilter>().SharedMesh = quad;
+            shaft.AddComponent<MeshRenderer>().SharedMaterial = shaftMaterial;
+        }
+
         var look = new PostProcessProfile("Reef")
         {
             OverrideVignette = true, VignetteIntensity = 0.45f,
@@ -109,5 +125,22 @@ public static class UnderwaterScene
 
         // The diver swims a slow circle so the kelp can be seen leaning away.
         Shader.SetGlobalVector("_DiverPos", new Vector4(0, 2f, 4f, 0));
+    }
+
+    private static Texture2D ShaftTexture()
+    {
+        const int w = 32, h = 64;
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var across = MathF.Sin(MathF.PI * (x + 0.5f) / w);
+                var down = (float)y / h; // rows from the top: bright near the surface, gone near the floor
+                var a = 0.30f * across * across * MathF.Pow(1f - down, 0.7f);
+                var o = (y * w + x) * 4;
+                px[o] = px[o + 1] = px[o + 2] = 255;
+                px[o + 3] = (byte)(a * 255);
+            }
+        return Texture2D.FromPixels("Shaft", w, h, px);
     }
 }

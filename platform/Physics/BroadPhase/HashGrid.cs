@@ -30,7 +30,8 @@ internal sealed class HashGrid
     public int Cell(float v)
     {
         var c = MathF.Floor(v * InverseCellSize);
-        return c < -Limit ? -Limit : c > Limit ? Limit : (int)c;
+        if (!(c >= -Limit)) return -Limit; // also NaN
+        return c > Limit ? Limit : (int)c;
     }
 
     public CellRange RangeOf(in Aabb box) => new()

@@ -115,6 +115,7 @@ public sealed class CharacterController : Collider
         var dt = engine?.Time.DeltaTime ?? 0f;
         var transform = Transform;
         var start = transform.Position;
+        if (!float.IsFinite(start.X) || !float.IsFinite(start.Y) || !float.IsFinite(start.Z)) return CollisionFlags.None;
         if (motion.Length() < _minMoveDistance)
         {
             _velocity = Vector3.Zero;

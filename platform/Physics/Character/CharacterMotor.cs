@@ -164,9 +164,15 @@ internal struct CharacterMotor
         for (var round = 0; round < RecoveryIterations; round++)
         {
             var moved = false;
+            var a = pos + _offA;
+            var b = pos + _offB;
+            var reach = new Aabb(Vector3.Min(a, b) - new Vector3(_radius), Vector3.Max(a, b) + new Vector3(_radius));
             for (var i = 0; i < shapes.Count; i++)
             {
-                var push = CapsuleSweep.Penetration(shapes[i], pos + _offA, pos + _offB, _radius);
+                var s = shapes[i];
+                // Buried terrain triangles are kept: their push is what lifts a capsule out of the ground.
+                if (s.Kind != PrimitiveKind.Triangle && !reach.Overlaps(s.Bounds())) continue;
+                var push = CapsuleSweep.Penetration(s, pos + _offA, pos + _offB, _radius);
                 if (push.LengthSquared() < 1e-10f) continue;
                 var len = push.Length();
                 pos += push / len * (len + 1e-3f);

@@ -128,9 +128,14 @@ public sealed class HeightFieldCollider : Collider
         hi = Math.Clamp((int)MathF.Floor(max / cell), 0, samples - 2);
     }
 
-    /// <summary>Adds the triangles under <paramref name="region"/> whose lowest corner is not above it; returns how many.</summary>
-    internal int CollectTriangles(Vector3 origin, in Aabb region, List<Primitive> into)
+    /// <summary>
+    /// Adds the triangles under <paramref name="region"/> whose lowest corner is not above it; returns
+    /// how many. With <paramref name="skipBuried"/>, triangles wholly below the region are left out
+    /// too (for callers that test "under the surface" on their own).
+    /// </summary>
+    internal int CollectTriangles(Vector3 origin, in Aabb region, List<Primitive> into, bool skipBuried = false)
     {
+        var floor = skipBuried ? region.Min.Y : float.NegativeInfinity;
         var world = ComputeBounds(new Primitive { C = origin });
         if (!world.Overlaps(region)) return 0;
         CellSpan(region.Min.X - origin.X, region.Max.X - origin.X, _cellSize.X, _samplesX, out var i0, out var i1);
@@ -140,11 +145,14 @@ public sealed class HeightFieldCollider : Collider
             for (var i = i0; i <= i1; i++)
             {
                 CellTriangles(origin, i, j, out var t0, out var t1);
-                if (MathF.Min(t0.A.Y, MathF.Min(t0.B.Y, t0.C.Y)) <= region.Max.Y) { into.Add(t0); added++; }
-                if (MathF.Min(t1.A.Y, MathF.Min(t1.B.Y, t1.C.Y)) <= region.Max.Y) { into.Add(t1); added++; }
+                if (Spans(t0, floor, region.Max.Y)) { into.Add(t0); added++; }
+                if (Spans(t1, floor, region.Max.Y)) { into.Add(t1); added++; }
             }
         return added;
     }
+
+    private static bool Spans(in Primitive t, float floor, float ceiling) =>
+        MathF.Min(t.A.Y, MathF.Min(t.B.Y, t.C.Y)) <= ceiling && MathF.Max(t.A.Y, MathF.Max(t.B.Y, t.C.Y)) >= floor;
 
     // ---- queries -----------------------------------------------------------------------------
 

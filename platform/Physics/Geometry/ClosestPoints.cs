@@ -192,6 +192,12 @@ internal static class ClosestPoints
 
     private static float SegmentTriangle(Vector3 a, Vector3 b, in Primitive tri, out Vector3 onSegment, out Vector3 onShape)
     {
+        if ((b - a).LengthSquared() < 1e-12f)
+        {
+            onSegment = a;
+            onShape = OnTriangle(a, tri.A, tri.B, tri.C);
+            return (onShape - a).Length();
+        }
         // Crossing the face: distance 0 at the crossing point.
         var n = tri.AxisY;
         var da = Vector3.Dot(a - tri.A, n);

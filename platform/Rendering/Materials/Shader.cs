@@ -90,7 +90,8 @@ public sealed class Shader : PlatformObject
             .WithColor("_EmissionColor", Color.Black).WithFloat("_Glossiness", 0.2f));
         Add(new Shader(Kelp, null, null).WithColor("_Color", Color.White).WithTexture("_MainTex")
             .WithColor("_EmissionColor", Color.Black).WithFloat("_SwayStrength", 0.25f).WithFloat("_SwaySpeed", 1.2f)
-            .WithFloat("_BendRadius", 2.5f).WithFloat("_BendStrength", 1.2f).WithFloat("_PlantHeight", 3f));
+            .WithFloat("_BendRadius", 2.5f).WithFloat("_BendStrength", 1.2f).WithFloat("_PlantHeight", 3f)
+            .WithFloat("_Translucency", 0.45f));
         Add(new Shader(Unlit, null, null).WithColor("_Color", Color.White).WithTexture("_MainTex"));
         Add(new Shader(Particles, null, null).WithColor("_Color", Color.White).WithTexture("_MainTex"));
 

@@ -43,6 +43,31 @@ public class CharacterControllerTests
         Assert.Equal(CollisionFlags.Sides, c.CollisionFlags);
     }
 
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    [InlineData("turned box")]
+    [InlineData("controller")]
+    public void Rounded_and_turned_obstacles_are_slid_around_without_overlap(string kind)
+    {
+        using var w = new TestWorld().Boot();
+        Collider obstacle = kind switch
+        {
+            "sphere" => Make.Sphere(new Vector3(0, 1, 3), 1f),
+            "capsule" => Make.Capsule(new Vector3(0, 1, 3), 1f, 6f),
+            "controller" => Make.Controller(new Vector3(0, 1, 3), 1f, 4f, name: "other"),
+            _ => Make.Box(new Vector3(0, 1, 3), new Vector3(1.4f, 4, 1.4f), Rotations.Euler(0, 45, 0)),
+        };
+        var c = Make.Controller(new Vector3(0.3f, 1, 0));
+        for (var i = 0; i < 100; i++)
+        {
+            c.Move(new Vector3(0, 0, 0.1f));
+            var p = c.Transform.Position;
+            Assert.True(Vector3.Distance(obstacle.ClosestPoint(p), p) >= 0.5f - 0.01f, $"move {i}: inside the {kind} at {p}");
+        }
+        Assert.True(c.Transform.Position.Z > 4f, $"held at {c.Transform.Position} by the {kind}");
+    }
+
     [Fact]
     public void Falling_onto_the_floor_lands_at_skin_distance_and_is_grounded()
     {

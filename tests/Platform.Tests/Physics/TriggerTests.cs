@@ -66,6 +66,59 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_carried_by_a_moving_parent_is_detected()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var zone = Make.Box(new Vector3(0, 0, 10), new Vector3(2, 2, 2), trigger: true, name: "zone");
+        Listen(zone, journal);
+        var rig = new Holon("rig");
+        var sensor = Make.Sphere(Vector3.Zero, 0.3f, name: "sensor");
+        sensor.Transform.SetParent(rig.Transform, false);
+        sensor.Transform.LocalPosition = new Vector3(0, 0, 1);
+        w.Step(1, Step);
+        for (var i = 0; i < 14; i++)
+        {
+            rig.Transform.Position += new Vector3(0, 0, 1); // only the parent is written
+            w.Step(1, Step);
+        }
+        Assert.Equal("zone.TriggerEnter(sensor)", journal[0]);
+        Assert.Contains("zone.TriggerExit(sensor)", journal);
+    }
+
+    private sealed class Mover : Behaviour
+    {
+        public List<string>? Journal;
+        public Vector3 Step;
+        protected internal override void FixedUpdate()
+        {
+            Journal!.Add("FixedUpdate");
+            Transform.Position += Step;
+        }
+    }
+
+    [Fact]
+    public void Callbacks_follow_the_fixed_update_that_caused_them_and_resting_scenery_is_not_refiled()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        for (var i = 0; i < 200; i++) Make.Box(new Vector3(i * 3, 0, 20), Vector3.One, name: "rock" + i);
+        var zone = Make.Box(new Vector3(0, 0, 2), Vector3.One, trigger: true, name: "zone");
+        Listen(zone, journal);
+        var probe = Make.Sphere(Vector3.Zero, 0.4f, name: "probe");
+        var mover = probe.Holon.AddComponent<Mover>();
+        mover.Journal = journal;
+        w.Step(1, Step);
+        var world = PhysicsWorld.Current;
+        var filed = world.RefileCount;
+        journal.Clear();
+        mover.Step = new Vector3(0, 0, 0.5f);
+        w.Step(4, Step);
+        Assert.Equal(new[] { "FixedUpdate", "FixedUpdate", "FixedUpdate", "zone.TriggerEnter(probe)", "FixedUpdate", "zone.TriggerStay(probe)" }, journal);
+        Assert.True(world.RefileCount - filed <= 4, $"{world.RefileCount - filed} re-files for one moving probe");
+    }
+
+    [Fact]
     public void Leaving_one_trigger_and_entering_another_in_one_step_reports_the_exit_first()
     {
         var journal = new List<string>();
