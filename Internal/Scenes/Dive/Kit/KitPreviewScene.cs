@@ -1,0 +1,82 @@
+using System.Numerics;
+using Platform;
+
+namespace Kestrune.Scenes.Dive.Kit;
+
+/// <summary>
+/// A gallery of every prop of the scenery kit on one stretch of seabed, with a camera, for looking
+/// at the kit and for the render check. It is in no build list; tools and tests register it.
+/// </summary>
+public static class KitPreviewScene
+{
+    /// <summary>The scene's name when registered.</summary>
+    public const string Name = "DiveKitPreview";
+
+    /// <summary>The seabed's seed (also used to set props on the dunes).</summary>
+    public const int SeabedSeed = 5;
+
+    /// <summary>Where the camera looks from, by view name: the whole gallery or a close look at one part.</summary>
+    public static IReadOnlyDictionary<string, (Vector3 Position, Vector3 Euler)> Views { get; } = new Dictionary<string, (Vector3, Vector3)>
+    {
+        ["overview"] = (new Vector3(0, 6f, -16f), new Vector3(12f, 0, 0)),
+        ["front"] = (new Vector3(0, 2.2f, -9f), new Vector3(8f, 0, 0)),
+        ["wreck"] = (new Vector3(-6f, 5f, 10f), new Vector3(14f, 40f, 0)),
+        ["arch"] = (new Vector3(0, 3f, 4f), new Vector3(2f, 0, 0)),
+        ["wall"] = (new Vector3(-10f, 5f, 16f), new Vector3(6f, -40f, 0)),
+    };
+
+    /// <summary>Registers the gallery under <see cref="Name"/>, seen from <paramref name="view"/> (one of <see cref="Views"/>).</summary>
+    public static void Register(Engine engine, string view = "overview")
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!Views.ContainsKey(view)) throw new ArgumentException($"no kit preview view named '{view}'", nameof(view));
+        engine.Scenes.Register(Name, _ => Build(view));
+    }
+
+    /// <summary>Builds the gallery into the scene being loaded.</summary>
+    public static void Build(string view = "overview")
+    {
+        DiveKit.Lighting(null);
+        var (camAt, camEuler) = Views.TryGetValue(view, out var v) ? v : Views["overview"];
+        var camHolon = new Holon("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camHolon.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.NearClipPlane = 0.1f;
+        DiveKit.WaterCamera(cam);
+        camHolon.Transform.Position = camAt;
+        camHolon.Transform.EulerAngles = camEuler;
+
+        var gallery = new Holon("Kit Gallery").Transform;
+        var origin = new Vector3(0, 0, 12f);
+        DiveKit.Seabed(gallery, origin, 96f, 72f, SeabedSeed);
+        var ground = DiveKit.SeabedGround(SeabedSeed, origin);
+        Vector3 On(float x, float z) => new(x, ground(x, z), z);
+
+        // Front row: the small things.
+        DiveKit.SeaGrass(gallery, On(-3.5f, -4f), 2.5f, 160, 21, ground);
+        DiveKit.Chest(gallery, On(1.5f, -4.5f), Rotations.Euler(0, -20f, 0));
+        DiveKit.CoralCluster(gallery, On(-5.5f, 1.5f), 31, CoralPalette.Reef, ground);
+        DiveKit.CoralCluster(gallery, On(0f, 3f), 32, CoralPalette.Sunset, ground);
+        DiveKit.CoralCluster(gallery, On(5.5f, 1.5f), 33, CoralPalette.Lagoon, ground);
+        DiveKit.Rock(gallery, On(-10f, 0f), 2.2f, 41);
+        DiveKit.RockCluster(gallery, On(10f, -1f), 6, 2.2f, 42, ground: ground);
+        DiveKit.Bubbles(gallery, On(3f, 6f));
+
+        // Middle: kelp either side of an arch.
+        DiveKit.KelpPatch(gallery, On(11f, 9f), 9, 5f, 51, ground: ground);
+        DiveKit.KelpPatch(gallery, On(-11f, 12f), 8, 6f, 52, ground: ground);
+        DiveKit.RockArch(gallery, On(0f, 14f), Quaternion.Identity, 7f, 5f, 61);
+
+        // Back: the wreck against the canyon.
+        DiveKit.Wreck(gallery, On(6f, 26f), Rotations.Euler(0, -60f, 0), 71);
+        DiveKit.CanyonWall(gallery, On(0f, 40f), Quaternion.Identity, 70f, 14f, 81);
+        DiveKit.CanyonWall(gallery, On(-26f, 22f), Rotations.Euler(0, 90f, 0), 36f, 11f, 82);
+        DiveKit.BlockedWall(gallery, new Vector3(26f, 3f, 20f), new Vector3(1f, 6f, 30f), 0);
+
+        DiveKit.SunRays(gallery, new Vector3(0, 9f, 16f), new Vector2(40f, 30f), 7, 91);
+        DiveKit.PlanktonVolume(gallery, new Vector3(0, 4f, 10f), new Vector3(40f, 8f, 30f));
+
+        // The kelp and grass lean away from an imagined diver hovering over the meadow.
+        Shader.SetGlobalVector("_DiverPos", new Vector4(-3.5f, ground(-3.5f, -4f) + 0.6f, -4f, 0));
+    }
+}
