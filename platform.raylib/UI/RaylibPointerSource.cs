@@ -27,6 +27,6 @@ public sealed class RaylibPointerSource : IPointerSource
         if (!RL.IsWindowFocused() && !RL.IsCursorOnScreen()) return;
         var m = RL.GetMousePosition();
         var wheel = RL.GetMouseWheelMoveV();
-        pointers.Add(new PointerSample(ScriptedPointerSource.MouseId, new Vector2(m.X, height - m.Y), RL.IsMouseButtonDown(MouseButton.Left), wheel));
+        pointers.Add(new PointerSample(ScriptedPointerSource.MouseId, new Vector2(m.X, height - m.Y), RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left), wheel));
     }
 }
