@@ -35,6 +35,7 @@ public sealed class GameHost(AppOptions options)
                 RaylibDevices.Install(engine);
                 renderer = new RaylibRenderer(engine);
                 window.AddPass(renderer);
+                RaylibUI.Install(engine, window);
             }
 
             GameBuild.RegisterScenes(engine);

@@ -162,7 +162,9 @@ public sealed class CanvasDrawPass : IDrawPass
             if (maxX < c.X || minX > c.Z || maxY < c.Y || minY > c.W) return;
         }
 
-        var texId = _textures.GetTextureId(g.MainTexture);
+        var texture = g.MainTexture;
+        var white = texture is null ? _font.WhiteTexel : null;
+        var texId = white is not null ? _font.Font.Texture.Id : _textures.GetTextureId(texture);
         float mr = tint.R, mg = tint.G, mb = tint.B, ma = tint.A * alpha;
         // Triangles go in as quads with the last corner repeated: rlgl keeps one primitive kind
         // per batch entry, and quads are what its text and textures use, so the texture binding holds.
@@ -171,21 +173,22 @@ public sealed class CanvasDrawPass : IDrawPass
         Rlgl.Begin(DrawMode.Quads);
         for (var k = 0; k + 2 < indices.Length; k += 3)
         {
-            Emit(verts, indices[k], mr, mg, mb, ma);
-            Emit(verts, indices[k + 1], mr, mg, mb, ma);
-            Emit(verts, indices[k + 2], mr, mg, mb, ma);
-            Emit(verts, indices[k + 2], mr, mg, mb, ma);
+            Emit(verts, indices[k], mr, mg, mb, ma, white);
+            Emit(verts, indices[k + 1], mr, mg, mb, ma, white);
+            Emit(verts, indices[k + 2], mr, mg, mb, ma, white);
+            Emit(verts, indices[k + 2], mr, mg, mb, ma, white);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         GraphicsDrawn++;
     }
 
-    private void Emit(ReadOnlySpan<UIVertex> verts, int idx, float mr, float mg, float mb, float ma)
+    private void Emit(ReadOnlySpan<UIVertex> verts, int idx, float mr, float mg, float mb, float ma, Vector2? white)
     {
         ref readonly var v = ref verts[idx];
         Rlgl.Color4ub(Mul(v.Color.R, mr), Mul(v.Color.G, mg), Mul(v.Color.B, mb), Mul(v.Color.A, ma));
-        Rlgl.TexCoord2f(v.UV.X, 1f - v.UV.Y);
+        if (white is { } w) Rlgl.TexCoord2f(w.X, w.Y);
+        else Rlgl.TexCoord2f(v.UV.X, 1f - v.UV.Y);
         var p = _scratch[idx];
         Rlgl.Vertex2f(p.X, p.Y);
     }

@@ -28,7 +28,9 @@ public sealed class RaylibUI
         var font = new UIFont(fontFamily);
         var pass = new CanvasDrawPass(ui, font, new UITextureCache());
         ui.FontMetrics = font;
-        ui.Pointers = new RaylibPointerSource();
+        // With the shared input system running, pointers come through it (so replays and scripted
+        // input reach the UI too); otherwise straight from the window.
+        if (engine.GetService<InputSystem>() is null) ui.Pointers = new RaylibPointerSource();
         ui.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         engine.Hooks.Add(FrameStage.Input, () => ui.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), order: -100);
         window.AddPass(pass);

@@ -36,6 +36,13 @@ public sealed class UIFont : IFontMetrics
     /// <summary>The raylib font to draw with.</summary>
     public Font Font { get; private set; }
 
+    /// <summary>
+    /// Texture coordinates of a solid white texel in the font atlas (raylib puts a small white block
+    /// in the corner of atlases it builds), or null when the atlas has none. Plain-colour graphics
+    /// draw with it, so panels and text share one texture and one batch.
+    /// </summary>
+    public System.Numerics.Vector2? WhiteTexel { get; private set; }
+
     /// <summary>True when drawing with raylib's built-in font.</summary>
     public bool IsFallback { get; private set; }
 
@@ -103,8 +110,29 @@ public sealed class UIFont : IFontMetrics
             RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         }
         Font = font;
+        FindWhiteTexel();
         ReadAdvances();
         _version++;
+    }
+
+    private void FindWhiteTexel()
+    {
+        WhiteTexel = null;
+        var tex = Font.Texture;
+        if (tex.Id == 0 || tex.Width < 4 || tex.Height < 4) return;
+        var image = RL.LoadImageFromTexture(tex);
+        try
+        {
+            int x = tex.Width - 2, y = tex.Height - 2;
+            for (var dy = -1; dy <= 1; dy++)
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    var c = RL.GetImageColor(image, x + dx, y + dy);
+                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return;
+                }
+            WhiteTexel = new System.Numerics.Vector2((x + 0.5f) / tex.Width, (y + 0.5f) / tex.Height);
+        }
+        finally { RL.UnloadImage(image); }
     }
 
     private unsafe void ReadAdvances()

@@ -56,8 +56,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>The visible area; this holon's rectangle when not set.</summary>
     public RectTransform? Viewport { get => _viewport; set => _viewport = value; }
 
-    public Scrollbar? HorizontalScrollbar { get => _horizontalScrollbar; set { RemoveBarListeners(); _horizontalScrollbar = value; AddBarListeners(); } }
-    public Scrollbar? VerticalScrollbar { get => _verticalScrollbar; set { RemoveBarListeners(); _verticalScrollbar = value; AddBarListeners(); } }
+    public Scrollbar? HorizontalScrollbar { get => _horizontalScrollbar; set { RemoveBarListeners(); _horizontalScrollbar = value; AddBarListeners(); _hasPrev = false; } }
+    public Scrollbar? VerticalScrollbar { get => _verticalScrollbar; set { RemoveBarListeners(); _verticalScrollbar = value; AddBarListeners(); _hasPrev = false; } }
 
     public Vector2 Velocity { get => _velocity; set => _velocity = value; }
 

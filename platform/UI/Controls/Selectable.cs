@@ -155,8 +155,9 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button != PointerEventData.InputButton.Left) return;
-        if (IsInteractable()) Select();
+        // Down before selecting, so the press does not flash the selected colour first.
         _pointerDown = true;
+        if (IsInteractable()) Select();
         Evaluate(false);
     }
 

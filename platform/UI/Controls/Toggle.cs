@@ -48,6 +48,7 @@ public class Toggle : Selectable, IPointerClickHandler
     private void Set(bool value, bool sendCallback)
     {
         if (_isOn == value) return;
+        var was = _isOn;
         _isOn = value;
         if (_group is not null && _group.IsActiveAndEnabled && IsActive())
         {
@@ -58,7 +59,8 @@ public class Toggle : Selectable, IPointerClickHandler
             }
         }
         PlayEffect(ToggleTransitionMode == ToggleTransition.None);
-        if (sendCallback) OnValueChanged.Invoke(_isOn);
+        // The last toggle of a group that must keep one on stays on: no change, no event.
+        if (sendCallback && _isOn != was) OnValueChanged.Invoke(_isOn);
     }
 
     private void PlayEffect(bool instant)

@@ -18,6 +18,13 @@ public class Canvas : UIBehaviour
     /// <summary>The camera of a camera or world canvas (the press camera of pointer events on it).</summary>
     public IUICamera? WorldCamera;
 
+    /// <summary>Sets <see cref="WorldCamera"/> from a renderer camera.</summary>
+    public Camera? Camera
+    {
+        get => (WorldCamera as CameraView)?.Camera;
+        set => WorldCamera = value is null ? null : new CameraView(value);
+    }
+
     /// <summary>Distance in front of the camera for a camera canvas (kept for the camera's use).</summary>
     public float PlaneDistance = 100f;
 

@@ -23,8 +23,7 @@ public sealed class RectTransform : Behaviour
     [NonSerialized] private RectTransform? _parentSeen;
     [NonSerialized] private int _parentVersionSeen;
     [NonSerialized] private int _version;
-    [NonSerialized] private DrivenTransformProperties _driven;
-    [NonSerialized] private object? _driver;
+    [NonSerialized] private List<(object Driver, DrivenTransformProperties Properties)>? _claims;
     [NonSerialized] internal bool LayoutQueued;
 
     /// <summary>Makes a holon with a rectangle under <paramref name="parent"/>.</summary>
@@ -90,28 +89,52 @@ public sealed class RectTransform : Behaviour
 
     // ---- driven properties ------------------------------------------------------------------
 
-    public DrivenTransformProperties DrivenProperties => _driven;
+    /// <summary>Every property some driver has claimed.</summary>
+    public DrivenTransformProperties DrivenProperties
+    {
+        get
+        {
+            var all = DrivenTransformProperties.None;
+            if (_claims is not null)
+                for (var i = 0; i < _claims.Count; i++) all |= _claims[i].Properties;
+            return all;
+        }
+    }
 
-    /// <summary>The component that claimed this rectangle's driven properties, if any.</summary>
-    public object? DrivenBy => _driver;
+    /// <summary>The first component that claimed properties of this rectangle, if any.</summary>
+    public object? DrivenBy => _claims is { Count: > 0 } c ? c[0].Driver : null;
 
-    /// <summary>True when any of <paramref name="properties"/> is claimed by a driver other than <paramref name="asker"/>.</summary>
-    public bool IsDrivenByOther(object asker, DrivenTransformProperties properties) =>
-        (_driven & properties) != 0 && _driver is not null && !ReferenceEquals(_driver, asker) && DriverAlive();
-
-    private bool DriverAlive() => _driver is not Behaviour b || (b.IsAlive && b.IsActiveAndEnabled);
+    /// <summary>True when any of <paramref name="properties"/> is claimed by a live driver other than <paramref name="asker"/>.</summary>
+    public bool IsDrivenByOther(object asker, DrivenTransformProperties properties)
+    {
+        if (_claims is null) return false;
+        for (var i = 0; i < _claims.Count; i++)
+        {
+            var (driver, props) = _claims[i];
+            if ((props & properties) == 0 || ReferenceEquals(driver, asker)) continue;
+            if (driver is Behaviour b && (!b.IsAlive || !b.IsActiveAndEnabled)) continue;
+            return true;
+        }
+        return false;
+    }
 
     internal void Claim(object driver, DrivenTransformProperties properties)
     {
-        if (!ReferenceEquals(_driver, driver)) { _driven = DrivenTransformProperties.None; _driver = driver; }
-        _driven |= properties;
+        _claims ??= new List<(object, DrivenTransformProperties)>(2);
+        for (var i = 0; i < _claims.Count; i++)
+        {
+            if (!ReferenceEquals(_claims[i].Driver, driver)) continue;
+            _claims[i] = (driver, _claims[i].Properties | properties);
+            return;
+        }
+        _claims.Add((driver, properties));
     }
 
     internal void ReleaseBy(object? driver)
     {
-        if (!ReferenceEquals(_driver, driver)) return;
-        _driven = DrivenTransformProperties.None;
-        _driver = null;
+        if (_claims is null) return;
+        for (var i = _claims.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_claims[i].Driver, driver)) _claims.RemoveAt(i);
     }
 
     // ---- sizes ------------------------------------------------------------------------------
@@ -258,6 +281,7 @@ public sealed class RectTransform : Behaviour
         _computed = false;
         _version = 0;
         _parentSeen = null;
+        _claims = null;
         LayoutQueued = false;
     }
 

@@ -59,11 +59,22 @@ public sealed class EventSystem
     /// <summary>Every UI graphic under a screen point, topmost first.</summary>
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results) => UIRaycaster.RaycastAll(_ui, screenPosition, results);
 
+    private InputPointerSource? _inputSource;
+
+    private InputPointerSource? InputFallback()
+    {
+        if (_inputSource is not null) return _inputSource;
+        var input = _ui.Engine.GetService<InputSystem>();
+        return input is null ? null : _inputSource = new InputPointerSource(input);
+    }
+
     internal void Process()
     {
-        if (!Enabled || _ui.Pointers is null) return;
+        if (!Enabled) return;
+        var source = _ui.Pointers ?? InputFallback();
+        if (source is null) return;
         _samples.Clear();
-        _ui.Pointers.ReadPointers(_samples);
+        source.ReadPointers(_samples);
 
         // Pointers that disappeared: release and leave.
         _gone.Clear();

@@ -21,6 +21,8 @@ public sealed class SampleScreen
     public Image Ring = null!;
     public Image Bar = null!;
     public Label Title = null!;
+    public RectTransform MaskBox = null!;
+    public static readonly Color StripeColour = Color.FromHex("#FFE66D");
     public int Clicks;
 
     public static SampleScreen Build()
@@ -93,6 +95,13 @@ public sealed class SampleScreen
         s.Bar.Type = ImageType.Filled;
         s.Bar.FillMethod = FillMethod.Horizontal;
         s.Bar.FillAmount = 0.4f;
+
+        // A stencil mask: the stripe is far wider than the box but shows only inside it.
+        s.MaskBox = Rect("MaskBox", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-380, -240), new Vector2(200, 60));
+        s.MaskBox.Holon.AddComponent<Image>().Color = Color.FromHex("#2B6F8F");
+        s.MaskBox.Holon.AddComponent<Mask>();
+        var stripe = Rect("Stripe", s.MaskBox.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 20));
+        stripe.Holon.AddComponent<Image>().Color = StripeColour;
 
         Text(panel, "Blurb", "Le récif vous attend : trouvez les cartes cachées, répondez au quiz et complétez la collection.", 20,
             new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(420, -220), new Vector2(280, 100), TextAnchor.UpperLeft);

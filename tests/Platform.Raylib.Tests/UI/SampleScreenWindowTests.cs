@@ -67,6 +67,11 @@ public class SampleScreenWindowTests
             var view = WorldRect(s.Scroll.RectTransform);
             Assert.True(ScreenImage.Near(shot.AtUi(view.Center.X, view.YMin - 6), SampleScreen.PanelColour), "list clipped at the viewport");
             Assert.True(ScreenImage.Near(shot.AtUi(view.XMax - 20, view.YMax - 20), Color.FromHex("#1D5C7A")), "first list item at the top");
+
+            // The stencil mask cuts the stripe to its box.
+            var box = WorldRect(s.MaskBox);
+            Assert.True(ScreenImage.Near(shot.AtUi(box.Center.X, box.Center.Y), SampleScreen.StripeColour), "stripe inside the mask");
+            Assert.True(ScreenImage.Near(shot.AtUi(box.XMax + 20, box.Center.Y), SampleScreen.PanelColour), "stripe cut outside the mask");
         }
         finally { window.Dispose(); }
     }
