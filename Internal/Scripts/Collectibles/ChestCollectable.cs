@@ -1,8 +1,9 @@
 using Platform;
 
-/// <summary>A chest: collected like any find, and it shows one of its treasures, chosen when the dive starts.</summary>
+/// <summary>A chest: a collectable that shows exactly one of its possible contents, drawn when it starts.</summary>
 public class ChestCollectable : Collectable
 {
+    /// <summary>The possible contents; one is shown.</summary>
     public Holon[] m_ChestContents = Array.Empty<Holon>();
 
     protected override void Start()
@@ -11,10 +12,14 @@ public class ChestCollectable : Collectable
         SelectRandomContent();
     }
 
+    /// <summary>Hides every content, then shows one drawn uniformly.</summary>
     public void SelectRandomContent()
     {
-        if (m_ChestContents.Length == 0) return;
-        foreach (var c in m_ChestContents) c?.SetActive(false);
-        m_ChestContents[GlobalRandom.Range(0, m_ChestContents.Length)]?.SetActive(true);
+        var contents = m_ChestContents;
+        if (contents is null || contents.Length == 0) return;
+        foreach (var c in contents)
+            if (c is not null && c.IsAlive) c.SetActive(false);
+        var shown = contents[GlobalRandom.Range(0, contents.Length)];
+        if (shown is not null && shown.IsAlive) shown.SetActive(true);
     }
 }
