@@ -86,6 +86,29 @@ public class LevelGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void A_course_that_loops_back_by_mistake_is_reported_and_still_listed_once()
+    {
+        var chunk = Chunk("Loop");
+        var p1 = Point("p1", new Vector3(0, 2, 0), chunk);
+        var p2 = Point("p2", new Vector3(0, 2, 10), chunk);
+        var p3 = Point("p3", new Vector3(0, 2, 20), chunk);
+        Link(p1, p2);
+        Link(p2, p1, p3);
+        chunk.m_StartCoursePoints.Add(p1);
+        var next = Chunk("Next");
+        var n1 = Point("n1", new Vector3(0, 2, 30), next);
+        next.m_StartCoursePoints.Add(n1);
+        var generator = Generator(Section("First", chunk), Section("Second", next));
+
+        using var log = Log.Capture();
+        _world.Run();
+
+        Assert.Equal(new[] { p1, p2, p3, n1 }, generator.GetAllCoursePoints());
+        Assert.Equal(new[] { n1 }, p3.m_NextPoints);
+        Assert.Contains(log.Errors, e => e.Message.Contains("loop back at 'First/Loop/p1'"));
+    }
+
+    [Fact]
     public void A_spawner_never_receives_an_avoided_identity_and_a_single_allowed_template_always_wins()
     {
         var a = Id("Anemone");
