@@ -23,7 +23,7 @@ public static partial class DiveKit
             // Roots sink a little so a gentle dune never shows them floating.
             at.Y = GroundOffset(ground, position, at) - 0.2f;
             var h = height * rng.Range(0.65f, 1.15f);
-            var strand = Foliage.Kelp(h, rng.Range(0.35f, 0.5f), 8, 3, rng.Range(0, 1000));
+            var strand = Foliage.Kelp(h, rng.Range(0.7f, 1.0f), 8, 3, rng.Range(0, 1000));
             var tint = Color.Lerp(new Color(0.45f, 0.62f, 0.22f), new Color(0.62f, 0.70f, 0.28f), rng.Value());
             prop.Add(strand, at, Rotations.Euler(0, rng.Range(0f, 360f), 0), Vector3.One, tint);
         }
