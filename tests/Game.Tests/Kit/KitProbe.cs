@@ -15,11 +15,17 @@ internal sealed class KitProbe : IDisposable
         Engine.Step(1f / 60f);
     }
 
-    /// <summary>The height where a ray from high above (x, z) straight down first hits a collider on <paramref name="mask"/>.</summary>
-    public static float? DropHeight(float x, float z, int mask = Physics.AllLayers, float from = 100f)
-    {
-        return Physics.Raycast(new Vector3(x, from, z), -Vector3.UnitY, out var hit, 500f, mask) ? hit.Point.Y : null;
-    }
+    /// <summary>Where a ray from high above (x, z) straight down first meets a collider, or null.</summary>
+    public static RaycastHit? Drop(float x, float z, int mask = Physics.AllLayers) =>
+        Physics.Raycast(new Vector3(x, 100f, z), -Vector3.UnitY, out var hit, 500f, mask) ? hit : null;
+
+    /// <summary>Where a ray first meets a collider, or null.</summary>
+    public static RaycastHit? Cast(Vector3 from, Vector3 direction, float length = 200f, int mask = Physics.AllLayers) =>
+        Physics.Raycast(from, Vector3.Normalize(direction), out var hit, length, mask) ? hit : null;
+
+    /// <summary>Vertices of every mesh under <paramref name="root"/>.</summary>
+    public static int Vertices(Holon root) =>
+        root.GetComponentsInChildren<MeshFilter>(true).Sum(f => f.SharedMesh?.VertexCount ?? 0);
 
     public void Dispose() => Engine.Dispose();
 }
