@@ -32,8 +32,10 @@ public sealed class GameHost(AppOptions options)
                     QuitAfterScreenshot = options.ScreenshotPath is not null && options.Frames is null && options.Seconds is null,
                 });
                 if (!window.Open()) return 1;
+                RaylibDevices.Install(engine);
                 renderer = new RaylibRenderer(engine);
                 window.AddPass(renderer);
+                RaylibUI.Install(engine, window);
             }
 
             GameBuild.RegisterScenes(engine);

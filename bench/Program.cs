@@ -6,6 +6,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var all = BenchRegistry.All;
+        if (Environment.GetEnvironmentVariable("KESTRUNE_BENCH_ONLY") is { } only) args = new[] { only };
         var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToList();
         if (chosen.Count == 0)
         {

@@ -18,5 +18,7 @@ public static class PersistentElementsScene
         var streaming = new Holon("SceneStreamingManager").AddComponent<SceneStreamingManager>();
         streaming.m_StreamingEvents = StreamingAssets.Channel;
         streaming.m_PersistentScenes = [StreamingAssets.Scene(Name)];
+
+        AudioAssets.Configure(new Holon("AudioManager").AddComponent<AudioManager>());
     }
 }

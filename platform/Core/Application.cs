@@ -72,6 +72,12 @@ public static class Application
     /// <summary>True while the game runs with no window.</summary>
     public static bool IsHeadless { get; set; } = true;
 
+    /// <summary>
+    /// Opens a web link in the desktop's browser. Only http and https links are opened; anything
+    /// else is refused with a log line. The browser is started without a shell.
+    /// </summary>
+    public static void OpenURL(string? url) => LinkOpener.TryOpen(url);
+
     /// <summary>Asks the running engine to stop after the current frame.</summary>
     public static void Quit()
     {

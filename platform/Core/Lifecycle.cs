@@ -265,6 +265,7 @@ internal sealed class Lifecycle
         var parent = h.Transform.Parent;
         if (parent is not null) parent.ChildrenList.Remove(h.Transform);
         else h.SceneRef?.RemoveRoot(h);
+        Transform.BumpHierarchyVersion();
     }
 
     private void DisableTreeForDestroy(Holon h)

@@ -19,6 +19,14 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
 
+    /// <summary>
+    /// Bumped whenever any parent link or sibling order changes anywhere, so caches built from a
+    /// walk of the hierarchy (UI draw order, layout children) know when to walk again.
+    /// </summary>
+    public static int HierarchyVersion { get; private set; }
+
+    internal static void BumpHierarchyVersion() => HierarchyVersion++;
+
     /// <summary>Bumped on every change of this transform's world placement (for renderers and physics caches).</summary>
     public int Version { get; private set; }
 
@@ -213,6 +221,7 @@ public sealed class Transform : Component
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
+        HierarchyVersion++;
         Engine.Current?.Lifecycle.OnParentChanged(Holon);
         if (Engine.Current is null) Holon.RefreshActiveInHierarchyRecursive();
     }
@@ -250,6 +259,7 @@ public sealed class Transform : Component
             if (_parent is null) return;
             _parent.ChildrenList.Remove(this);
             _parent.ChildrenList.Insert(MathX.Clamp(value, 0, _parent.ChildrenList.Count), this);
+            HierarchyVersion++;
         }
     }
 

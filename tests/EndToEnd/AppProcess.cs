@@ -17,8 +17,8 @@ public static class AppProcess
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    /// <summary>Runs the game with the given arguments; window runs go through xvfb-run unless a display exists.</summary>
-    public static Result Run(IEnumerable<string> args, bool window, string dataDir, int timeoutSeconds = 120, int width = 1280, int height = 720)
+    /// <summary>Runs the game with the given arguments; window runs go through xvfb-run unless a display exists. A null sound card is used unless <paramref name="alsaConfig"/> names another sound configuration.</summary>
+    public static Result Run(IEnumerable<string> args, bool window, string dataDir, int timeoutSeconds = 120, int width = 1280, int height = 720, string? alsaConfig = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && !HasDisplay)
@@ -34,7 +34,7 @@ public static class AppProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
-        psi.Environment["ALSA_CONFIG_PATH"] = WriteNullAlsaConfig(dataDir);
+        psi.Environment["ALSA_CONFIG_PATH"] = alsaConfig ?? WriteNullAlsaConfig(dataDir);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

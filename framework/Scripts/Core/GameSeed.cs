@@ -67,19 +67,11 @@ public class GameSeed : Behaviour
         if (scenesToLoad is null || scenes is null) return;
         foreach (var scene in scenesToLoad)
         {
-            if (scene is null || IsSceneOpen(scenes, scene.m_SceneName)) continue;
+            if (scene is null || OstrelLibrary.GetSceneIsLoaded(scene.m_SceneName)) continue;
             // A scene listed in two groups is asked for once: the first request opens it only at
             // the next frame boundary, and a second would open it twice.
             if (scenes.IsSceneLoadPending(scene.m_SceneName)) continue;
             scenes.LoadScene(scene.m_SceneName, LoadSceneMode.Additive);
         }
-    }
-
-    private static bool IsSceneOpen(SceneManager scenes, string sceneName)
-    {
-        var count = scenes.SceneCount;
-        for (var i = 0; i < count; i++)
-            if (scenes.GetSceneAt(i).Name == sceneName) return true;
-        return false;
     }
 }

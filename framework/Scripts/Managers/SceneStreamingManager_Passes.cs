@@ -78,7 +78,7 @@ public partial class SceneStreamingManager
                     active = true;
                 }
             }
-            if (m_CurrentJobIndex == i && IsReadyToActivate(job.m_AsyncOperation))
+            if (m_CurrentJobIndex == i && OstrelLibrary.CheckAsyncOperationIsReadyToActivate(job.m_AsyncOperation))
             {
                 job.m_Status = StreamingJobStatus.WaitingToActivate;
                 m_CurrentJobIndex = -1;
@@ -162,6 +162,4 @@ public partial class SceneStreamingManager
             if (job.m_Status != StreamingJobStatus.Inactive && job.m_SceneToStream == sceneName) return true;
         return Engine.Current?.Scenes.IsSceneLoadPending(sceneName) == true;
     }
-
-    private static bool IsReadyToActivate(SceneOperation operation) => operation.Progress >= 0.9f;
 }

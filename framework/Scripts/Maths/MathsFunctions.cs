@@ -4,7 +4,7 @@ using Platform;
 namespace Quennet.Maths;
 
 /// <summary>Small stateless maths rules shared across the game. Each states its rounding exactly.</summary>
-public static class MathsFunctions
+public static partial class MathsFunctions
 {
     /// <summary>
     /// <paramref name="value"/> minus the remainder of value ÷ interval; the remainder keeps the sign

@@ -67,10 +67,10 @@ public class SettingsFileLayoutTests
     }
 
     [Fact]
-    public void An_entry_listed_twice_reads_back_as_one_shared_entry()
+    public void An_entry_listed_twice_reads_back_as_two_equal_entries()
     {
         var read = SettingsFileReader.Read(SettingsFileWriter.ToBytes(SampleRecords.Shared));
-        Assert.Same(read.m_BoolSettings![0], read.m_BoolSettings[2]);
-        Assert.NotSame(read.m_BoolSettings[0], read.m_BoolSettings[1]);
+        Assert.Equal(("Twice", true), (read.m_BoolSettings![2].m_Key, read.m_BoolSettings[2].m_Value));
+        Assert.Equal(SampleRecords.Describe(SampleRecords.Shared), SampleRecords.Describe(read));
     }
 }

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace Quennet.OstrelSettings;
 
 /// <summary>

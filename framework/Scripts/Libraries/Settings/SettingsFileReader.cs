@@ -44,10 +44,12 @@ public static class SettingsFileReader
         }
     }
 
-    /// <summary>Turns decoded records into settings, keeping shared entries shared.</summary>
+    /// <summary>
+    /// Turns decoded records into settings. An entry the file lists twice comes back as two equal entries:
+    /// nothing the game writes shares entries, and tracking identity would cost every load.
+    /// </summary>
     private sealed class RecordMapper
     {
-        private readonly Dictionary<SerializationRecordId, object> _settings = new();
         private int _entries;
 
         public SettingValues Map(ClassRecord root)
@@ -83,17 +85,19 @@ public static class SettingsFileReader
 
             var elements = array.GetArray(allowNulls: true);
             var result = new T[elements.Length];
+            System.Reflection.Metadata.TypeName? checkedType = null; // records of one class share their type name
             for (var i = 0; i < elements.Length; i++)
             {
                 if (elements[i] is null) continue;
-                if (elements[i] is not ClassRecord setting || setting.TypeName.FullName != format.ElementClassName)
+                if (elements[i] is not ClassRecord setting)
                     throw new InvalidDataException($"{format.MemberName}[{i}] is not a '{format.ElementClassName}'");
-                if (!_settings.TryGetValue(setting.Id, out var mapped))
+                if (!ReferenceEquals(setting.TypeName, checkedType))
                 {
-                    mapped = ReadSetting(setting, format.Kind);
-                    _settings.Add(setting.Id, mapped);
+                    if (setting.TypeName.FullName != format.ElementClassName)
+                        throw new InvalidDataException($"{format.MemberName}[{i}] is a '{setting.TypeName.FullName}', not a '{format.ElementClassName}'");
+                    checkedType = setting.TypeName;
                 }
-                result[i] = (T)mapped;
+                result[i] = (T)ReadSetting(setting, format.Kind);
             }
             return result;
         }

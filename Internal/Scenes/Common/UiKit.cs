@@ -1,0 +1,129 @@
+using System.Numerics;
+using Platform;
+using Platform.UI;
+
+namespace Kestrune.Scenes;
+
+/// <summary>
+/// The game's screen-building vocabulary: canvases scaled from a 1920x1080 layout, panels with
+/// rounded corners, labels and buttons in the house colours. Scene builders use these so every
+/// screen looks like the same game.
+/// </summary>
+public static class UiKit
+{
+    public static readonly Color Ink = Color.FromHex("#0A2433");
+    public static readonly Color Panel = Color.FromHex("#0E3A52E6");
+    public static readonly Color PanelEdge = Color.FromHex("#5FD4E8");
+    public static readonly Color Accent = Color.FromHex("#F2B441");
+    public static readonly Color AccentPressed = Color.FromHex("#C98A1E");
+    public static readonly Color Text = Color.FromHex("#F4FBFF");
+    public static readonly Color SoftText = Color.FromHex("#A9D8E6");
+
+    public static readonly Vector2 Reference = new(1920, 1080);
+
+    private static Sprite? _rounded;
+
+    /// <summary>A white rounded rectangle, nine-sliced, shared by every panel and button.</summary>
+    public static Sprite Rounded => _rounded is { IsAlive: true } s ? s : _rounded = MakeRounded(64, 22);
+
+    /// <summary>A screen canvas drawn over the 3D view, laid out for 1920x1080 and scaled to the window.</summary>
+    public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
+    {
+        var root = new Holon(name);
+        if (parent is not null) root.Transform.SetParent(parent, false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = Reference;
+        scaler.MatchWidthOrHeight = 0.5f;
+        return canvas;
+    }
+
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        if (pivot is { } p) rt.Pivot = p;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    /// <summary>A rectangle anchored at one point of its parent (0..1 in each axis).</summary>
+    public static RectTransform At(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        Rect(name, parent, anchor, anchor, position, size, pivot ?? anchor);
+
+    /// <summary>A rectangle that fills its parent, less an inset on every side.</summary>
+    public static RectTransform Fill(string name, Transform parent, float inset = 0f) =>
+        Rect(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-2 * inset, -2 * inset));
+
+    /// <summary>A rounded panel.</summary>
+    public static Image PanelImage(RectTransform rt, Color? colour = null)
+    {
+        var img = rt.Holon.AddComponent<Image>();
+        img.Sprite = Rounded;
+        img.Type = ImageType.Sliced;
+        img.Color = colour ?? Panel;
+        return img;
+    }
+
+    public static Label Label(Transform parent, string name, string text, float size, TextAnchor align = TextAnchor.MiddleCenter, Color? colour = null)
+    {
+        var rt = Fill(name, parent);
+        var l = rt.Holon.AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Alignment = align;
+        l.Color = colour ?? Text;
+        return l;
+    }
+
+    /// <summary>A label in its own rectangle.</summary>
+    public static Label Label(RectTransform rt, string text, float size, TextAnchor align = TextAnchor.MiddleCenter, Color? colour = null)
+    {
+        var l = rt.Holon.AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Alignment = align;
+        l.Color = colour ?? Text;
+        return l;
+    }
+
+    /// <summary>A rounded button with a caption; colours brighten on hover and darken when pressed.</summary>
+    public static Button Button(RectTransform rt, string caption, float fontSize = 40f, Color? colour = null)
+    {
+        var img = PanelImage(rt, colour ?? Accent);
+        var b = rt.Holon.AddComponent<Button>();
+        b.TargetGraphic = img;
+        var colours = b.Colors;
+        colours.NormalColor = Color.White;
+        colours.HighlightedColor = new Color(1.08f, 1.08f, 1.08f, 1f);
+        colours.PressedColor = new Color(0.78f, 0.78f, 0.78f, 1f);
+        colours.SelectedColor = Color.White;
+        colours.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.6f);
+        b.Colors = colours;
+        Label(rt.Transform, "Caption", caption, fontSize, TextAnchor.MiddleCenter, Ink);
+        return b;
+    }
+
+    private static Sprite MakeRounded(int size, int radius)
+    {
+        var px = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            // Distance outside the inner rectangle, anti-aliased over one pixel.
+            var dx = MathF.Max(0, MathF.Max(radius - (x + 0.5f), x + 0.5f - (size - radius)));
+            var dy = MathF.Max(0, MathF.Max(radius - (y + 0.5f), y + 0.5f - (size - radius)));
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            var a = Math.Clamp(radius - d + 0.5f, 0f, 1f);
+            var i = (y * size + x) * 4;
+            px[i] = px[i + 1] = px[i + 2] = 255;
+            px[i + 3] = (byte)(a * 255);
+        }
+        var tex = Texture2D.FromPixels("Rounded", size, size, px);
+        return Sprite.FromTexture(tex, new Vector4(radius, radius, radius, radius));
+    }
+}

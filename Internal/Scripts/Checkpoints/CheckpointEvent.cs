@@ -1,0 +1,4 @@
+using Platform;
+
+/// <summary>A wired event that passes on the checkpoint that was reached.</summary>
+public class CheckpointEvent : WiredEvent<ProgressCheckpoint>;

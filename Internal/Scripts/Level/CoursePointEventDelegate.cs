@@ -1,0 +1,2 @@
+/// <summary>Callback list raised with a course point (a passage through it).</summary>
+public delegate void CoursePointEventDelegate(CoursePoint point);

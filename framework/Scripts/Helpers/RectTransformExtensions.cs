@@ -1,0 +1,10 @@
+using Platform.UI;
+
+/// <summary>Edge setters for rectangles, by inset from each edge of the anchors.</summary>
+public static class RectTransformExtensions
+{
+    public static void SetLeft(this RectTransform rt, float left) => rt.OffsetMin = new System.Numerics.Vector2(left, rt.OffsetMin.Y);
+    public static void SetRight(this RectTransform rt, float right) => rt.OffsetMax = new System.Numerics.Vector2(-right, rt.OffsetMax.Y);
+    public static void SetTop(this RectTransform rt, float top) => rt.OffsetMax = new System.Numerics.Vector2(rt.OffsetMax.X, -top);
+    public static void SetBottom(this RectTransform rt, float bottom) => rt.OffsetMin = new System.Numerics.Vector2(rt.OffsetMin.X, bottom);
+}

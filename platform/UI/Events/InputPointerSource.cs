@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Pointers read from the engine's <see cref="InputSystem"/>: every touch that is down (lifted
+/// fingers drop out), or else the mouse with its left button and wheel. The event system falls back
+/// to this when no other source is set, so the window, replays and scripted input all reach the UI.
+/// </summary>
+public sealed class InputPointerSource : IPointerSource
+{
+    private readonly InputSystem _input;
+
+    public InputPointerSource(InputSystem input) => _input = input;
+
+    public void ReadPointers(List<PointerSample> pointers)
+    {
+        var touches = _input.Touches;
+        if (touches.Count > 0)
+        {
+            for (var i = 0; i < touches.Count; i++)
+            {
+                var t = touches[i];
+                if (t.Phase == TouchPhase.Ended) continue;
+                pointers.Add(new PointerSample(t.FingerId, t.Position, true));
+            }
+            return;
+        }
+        if (!_input.MousePresent) return;
+        pointers.Add(new PointerSample(ScriptedPointerSource.MouseId, _input.MousePosition, _input.GetMouseButton(MouseButton.Left), _input.MouseScrollDelta));
+    }
+}

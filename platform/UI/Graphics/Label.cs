@@ -1,0 +1,211 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Platform.UI;
+
+/// <summary>
+/// A text label: wraps its text to its rectangle at word boundaries (breaking words only when a
+/// word alone is too wide), aligns the lines, and reports its text's size to layout. Line layout
+/// uses the UI's font metrics; the drawing backend draws each line with the real font.
+/// </summary>
+public class Label : MaskableGraphic, ILayoutElement
+{
+    private string _text = "";
+    private float _fontSize = 14f;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private float _lineSpacing = 1f;
+    private HorizontalWrapMode _wrap = HorizontalWrapMode.Wrap;
+
+    [NonSerialized] private readonly List<TextLine> _lines = new();
+    [NonSerialized] private int _textVersion;
+    [NonSerialized] internal int BackendCoverageStamp = -1;
+
+    /// <summary>The text shown; null shows nothing.</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text == value) return;
+            _text = value;
+            _textVersion++;
+            SetAllDirty();
+        }
+    }
+
+    /// <summary>Font size in canvas units (the height of a line before line spacing).</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set { var v = Math.Max(1f, value); if (_fontSize == v) return; _fontSize = v; SetAllDirty(); }
+    }
+
+    public TextAnchor Alignment { get => _alignment; set { if (_alignment == value) return; _alignment = value; SetVerticesDirty(); } }
+
+    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing == value) return; _lineSpacing = value; SetAllDirty(); } }
+
+    public HorizontalWrapMode WrapMode { get => _wrap; set { if (_wrap == value) return; _wrap = value; SetAllDirty(); } }
+
+    /// <summary>Bumped on every change of <see cref="Text"/>.</summary>
+    public int TextVersion => _textVersion;
+
+    /// <summary>The lines laid out at the last rebuild.</summary>
+    public ReadOnlySpan<TextLine> Lines => CollectionsMarshal.AsSpan(_lines);
+
+    private IFontMetrics Metrics => UISystem.Find()?.FontMetrics ?? FallbackMetrics;
+    private static readonly IFontMetrics FallbackMetrics = new ApproximateFontMetrics();
+
+    internal void OnFontChanged() => SetAllDirty();
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        // Text draws from its lines, not from triangles; the mesh stays empty.
+        _lines.Clear();
+        var rect = GetPixelAdjustedRect();
+        var metrics = Metrics;
+        var maxWidth = _wrap == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
+        BreakLines(metrics, maxWidth, _lines, out _, out var count);
+        if (count == 0) return;
+
+        var step = metrics.GetLineHeight(_fontSize) * _lineSpacing;
+        var total = step * (count - 1) + metrics.GetLineHeight(_fontSize);
+        var row = (int)_alignment / 3;
+        var col = (int)_alignment % 3;
+        var top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.Center.Y + total * 0.5f,
+            _ => rect.YMin + total,
+        };
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var l = _lines[i];
+            var x = col switch
+            {
+                0 => rect.XMin,
+                1 => rect.Center.X - l.Width * 0.5f,
+                _ => rect.XMax - l.Width,
+            };
+            _lines[i] = new TextLine(l.Start, l.Length, new Vector2(x, top - step * i), l.Width, l.Utf8);
+        }
+    }
+
+    /// <summary>Breaks the text into lines no wider than <paramref name="maxWidth"/>; lines go to <paramref name="output"/> when given.</summary>
+    private void BreakLines(IFontMetrics metrics, float maxWidth, List<TextLine>? output, out float widest, out int count)
+    {
+        widest = 0f;
+        count = 0;
+        var text = _text;
+        if (text.Length == 0) return;
+        var paragraphStart = 0;
+        while (paragraphStart <= text.Length)
+        {
+            var end = text.IndexOf('\n', paragraphStart);
+            if (end < 0) end = text.Length;
+            BreakParagraph(metrics, text, paragraphStart, end, maxWidth, output, ref widest, ref count);
+            paragraphStart = end + 1;
+        }
+    }
+
+    private void BreakParagraph(IFontMetrics m, string text, int start, int end, float maxWidth, List<TextLine>? output, ref float widest, ref int count)
+    {
+        var lineStart = start;
+        var lineWidth = 0f;
+        var lastBreak = -1;
+        var i = start;
+        while (i < end)
+        {
+            var c = Decode(text, i, out var len);
+            var adv = m.GetAdvance(c, _fontSize);
+            if (lineWidth + adv > maxWidth + 0.01f && i > lineStart && c != ' ')
+            {
+                var cut = lastBreak > lineStart ? lastBreak : i;
+                Emit(m, text, lineStart, cut, output, ref widest, ref count);
+                lineStart = cut;
+                lineWidth = Measure(m, text, lineStart, i);
+                lastBreak = -1;
+            }
+            lineWidth += adv;
+            if (c == ' ') lastBreak = i + len;
+            i += len;
+        }
+        Emit(m, text, lineStart, end, output, ref widest, ref count);
+    }
+
+    private void Emit(IFontMetrics m, string text, int start, int end, List<TextLine>? output, ref float widest, ref int count)
+    {
+        var trimmed = end;
+        while (trimmed > start && (text[trimmed - 1] == ' ' || text[trimmed - 1] == '\r')) trimmed--;
+        var width = Measure(m, text, start, trimmed);
+        widest = Math.Max(widest, width);
+        count++;
+        if (output is null) return;
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text.AsSpan(start, trimmed - start)) + 1];
+        Encoding.UTF8.GetBytes(text.AsSpan(start, trimmed - start), bytes);
+        output.Add(new TextLine(start, trimmed - start, default, width, bytes));
+    }
+
+    private float Measure(IFontMetrics m, string text, int start, int end)
+    {
+        var w = 0f;
+        for (var i = start; i < end;)
+        {
+            var c = Decode(text, i, out var len);
+            w += m.GetAdvance(c, _fontSize);
+            i += len;
+        }
+        return w;
+    }
+
+    private static int Decode(string s, int i, out int length)
+    {
+        if (Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out length) != System.Buffers.OperationStatus.Done)
+        {
+            length = 1;
+            return '?';
+        }
+        return rune.Value;
+    }
+
+    // ---- layout ---------------------------------------------------------------------------------
+
+    public virtual void CalculateLayoutInputHorizontal() { }
+    public virtual void CalculateLayoutInputVertical() { }
+    public virtual float MinWidth => 0f;
+    public virtual float MinHeight => 0f;
+
+    /// <summary>Width of the widest line without wrapping.</summary>
+    public virtual float PreferredWidth
+    {
+        get
+        {
+            BreakLines(Metrics, float.PositiveInfinity, null, out var widest, out _);
+            return widest;
+        }
+    }
+
+    /// <summary>Height of the text wrapped to the current width.</summary>
+    public virtual float PreferredHeight
+    {
+        get
+        {
+            var m = Metrics;
+            var maxWidth = _wrap == HorizontalWrapMode.Wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
+            BreakLines(m, maxWidth, null, out _, out var count);
+            if (count == 0) return 0f;
+            return m.GetLineHeight(_fontSize) * _lineSpacing * (count - 1) + m.GetLineHeight(_fontSize);
+        }
+    }
+
+    public virtual float FlexibleWidth => -1f;
+    public virtual float FlexibleHeight => -1f;
+    public virtual int LayoutPriority => 0;
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        BackendCoverageStamp = -1;
+    }
+}

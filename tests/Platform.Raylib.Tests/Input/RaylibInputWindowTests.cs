@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Platform;
+using Platform.Raylib;
+
+namespace Platform.Raylib.Tests.Input;
+
+/// <summary>
+/// The real window on a private X server, driven by real X pointer and key events: the mouse turns
+/// the simulated device as promised and positions arrive with the origin at the bottom-left.
+/// </summary>
+public class RaylibInputWindowTests
+{
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
+
+    private static string? Find(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, program)).FirstOrDefault(File.Exists);
+
+    private static void XdoTool(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo(Find("xdotool")!) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(10_000);
+    }
+
+    // raylib paces presented frames at 60 per second, so each step also gives the X server time to deliver.
+    private static void Frames(Engine engine, int n) => engine.RunFrames(n, 1f / 60f);
+
+    private static void FramesUntil(Engine engine, Func<bool> arrived) =>
+        Assert.True(engine.RunUntil(arrived, maxFrames: 300), "the X events did not arrive");
+
+    [SkippableFact]
+    public void Moving_the_real_mouse_turns_the_simulated_device_and_positions_count_from_the_bottom_left()
+    {
+        var xvfb = Find("Xvfb");
+        Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
+        var number = Enumerable.Range(140, 60).First(n => !File.Exists($"/tmp/.X{n}-lock"));
+        var display = $":{number}";
+        using var server = Process.Start(new ProcessStartInfo(xvfb!) { ArgumentList = { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }, UseShellExecute = false, RedirectStandardError = true })!;
+        var before = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            // Wait for the server's socket (a start-up wait on another process, not on game time).
+            for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) server.WaitForExit(50);
+            SetNativeEnvironment("DISPLAY", display, 1);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+
+            using var engine = new Engine();
+            using var window = new RaylibWindow(engine, new WindowOptions { Width = 1280, Height = 720 });
+            Assert.True(window.Open());
+            var input = InputSystem.For(engine);
+            input.Backend = new RaylibInputBackend();
+            var sim = new DeviceSimulator();
+            input.Gyro.Source = sim;
+            input.Gyro.Enabled = true;
+
+            XdoTool(display, "mousemove", "640", "100");
+            FramesUntil(engine, () => input.MousePosition == new Vector2(640, 620));
+            Frames(engine, 2);
+            var yawBefore = sim.Yaw;
+            Skip.IfNot(input.HasFocus, "the window did not receive focus on this X server");
+
+            XdoTool(display, "mousemove", "840", "100"); // 200 pixels right at 0.15 degrees each
+            FramesUntil(engine, () => input.MousePosition == new Vector2(840, 620));
+            Frames(engine, 2);
+            Assert.Equal(30f, sim.Yaw - yawBefore, 1);
+
+            XdoTool(display, "mousemove", "840", "200"); // 100 pixels down the screen tilts down
+            FramesUntil(engine, () => input.MousePosition == new Vector2(840, 520));
+            Frames(engine, 2);
+            Assert.Equal(-15f, sim.Pitch, 1);
+
+            XdoTool(display, "key", "r");
+            FramesUntil(engine, () => sim.Yaw == 0f && sim.Pitch == 0f);
+
+            Cursor.LockState = CursorLockMode.Locked;
+            FramesUntil(engine, () => input.MousePosition == new Vector2(640, 360));
+            Assert.Equal(new Vector2(640, 360), input.MousePosition);
+            Cursor.LockState = CursorLockMode.None;
+            Frames(engine, 2);
+        }
+        finally
+        {
+            SetNativeEnvironment("DISPLAY", before ?? "", 1);
+            Environment.SetEnvironmentVariable("DISPLAY", before);
+            server.Kill();
+            server.WaitForExit(5000);
+        }
+    }
+}

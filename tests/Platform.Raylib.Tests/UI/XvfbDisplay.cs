@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Platform.Raylib.Tests.UI;
+
+/// <summary>
+/// A display for window tests: the existing one, or a private Xvfb server started for the test run
+/// (and stopped again). Null when neither is possible, and the tests skip.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    private XvfbDisplay(Process? server) => _server = server;
+
+    private static XvfbDisplay? _shared;
+    private static bool _tried;
+
+    /// <summary>One display for the whole test run.</summary>
+    public static XvfbDisplay? Shared
+    {
+        get
+        {
+            if (_tried) return _shared;
+            _tried = true;
+            _shared = Start();
+            if (_shared is not null) AppDomain.CurrentDomain.ProcessExit += (_, _) => _shared.Dispose();
+            return _shared;
+        }
+    }
+
+    private static XvfbDisplay? Start()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new XvfbDisplay(null);
+        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
+        if (xvfb is null) return null;
+        for (var n = 91; n < 140; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi);
+            if (p is null) continue;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var socket = $"/tmp/.X11-unix/X{n}";
+            var sw = Stopwatch.StartNew();
+            while (sw.ElapsedMilliseconds < 5000 && !File.Exists(socket) && !p.HasExited) Thread.Sleep(20);
+            if (p.HasExited || !File.Exists(socket)) { try { p.Kill(); } catch (InvalidOperationException) { } continue; }
+            // .NET keeps its own copy of the environment; GLFW reads the C library's.
+            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+            SetEnv("DISPLAY", $":{n}", 1);
+            return new XvfbDisplay(p);
+        }
+        return null;
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    public void Dispose()
+    {
+        if (_server is null || _server.HasExited) return;
+        try { _server.Kill(); _server.WaitForExit(2000); } catch (InvalidOperationException) { }
+    }
+}
