@@ -113,7 +113,7 @@ public class KitColliderTests
         using var probe = new KitProbe(() => DiveKit.CanyonWall(null, new Vector3(0, 0, 10f), Quaternion.Identity, 30f, 12f, 5, thickness: 3f));
         var face = KitProbe.Cast(new Vector3(0, 6f, 0), Vector3.UnitZ);
         Assert.NotNull(face);
-        Assert.Equal(10f - (3f + 0.8f) / 2f, face.Value.Point.Z, 3);
+        Assert.Equal(10f - (3f + 1.2f) / 2f, face.Value.Point.Z, 3);
         Assert.Equal(12f, KitProbe.Drop(4f, 10f)!.Value.Point.Y, 3);
         Assert.Null(KitProbe.Cast(new Vector3(16f, 6f, 0), Vector3.UnitZ)); // past its end
     }

@@ -26,13 +26,15 @@ public static partial class DiveKit
 
         var turn = rng.Range(0f, MathF.Tau);
         BrainCoral(prop, Spot(rng.Range(0f, 0.3f), turn), rng.Range(0.45f, 0.65f) * scale, palette.Brain, ref rng);
-        var branching = rng.Range(2, 4);
+        if (rng.Value() < 0.6f)
+            BrainCoral(prop, Spot(rng.Range(1.1f, 1.5f), turn + 2.4f), rng.Range(0.3f, 0.42f) * scale, Color.Lerp(palette.Brain, palette.Sponge, 0.5f), ref rng);
+        var branching = rng.Range(2, 5);
         for (var i = 0; i < branching; i++)
             BranchingCoral(prop, Spot(rng.Range(0.9f, 1.4f), turn + 1.3f + i * 1.5f), rng.Range(1.5f, 2.2f) * scale, palette.Branching, ref rng);
         if (rng.Value() < 0.8f)
             FanCoral(prop, Spot(rng.Range(1.0f, 1.4f), turn + 3.9f), rng.Range(1.4f, 2.0f) * scale, turn, palette.Fan, ref rng);
         TubeCorals(prop, Spot(rng.Range(0.9f, 1.3f), turn + 5.3f), palette.Tubes, scale, ref rng);
-        var sponges = rng.Range(1, 4);
+        var sponges = rng.Range(2, 5);
         for (var i = 0; i < sponges; i++)
         {
             var at = Spot(rng.Range(0.6f, 1.6f), rng.Range(0f, MathF.Tau));
@@ -86,7 +88,7 @@ public static partial class DiveKit
             return;
         }
         prop.Beam(from, end, radius, colour);
-        var forks = rng.Range(2, 4);
+        var forks = rng.Range(3, 5);
         var spin = rng.Range(0f, MathF.Tau);
         for (var k = 0; k < forks; k++)
         {
