@@ -159,6 +159,16 @@ public class KitColliderTests
         Assert.Null(KitProbe.Cast(new Vector3(0, 3f, 0), Vector3.UnitZ, 50f, ~(1 << 9)));
     }
 
+    [Fact]
+    public void A_prop_moved_to_another_layer_takes_all_its_colliders_along()
+    {
+        Holon? wreck = null;
+        using var probe = new KitProbe(() => wreck = DiveKit.SetLayer(DiveKit.Wreck(null, Vector3.Zero, Quaternion.Identity), 12));
+        Assert.All(wreck!.GetComponentsInChildren<Collider>(), c => Assert.Equal(12, c.Holon.Layer));
+        Assert.NotNull(KitProbe.Drop(0f, 4f, 1 << 12));
+        Assert.Null(KitProbe.Drop(0f, 4f, ~(1 << 12)));
+    }
+
     public static TheoryData<string> Decorations => new() { "kelp", "grass", "bubbles", "plankton", "rays", "chest", "lighting" };
 
     [Theory]
