@@ -75,12 +75,17 @@ public static partial class DiveKit
         return new Vector3(side * w * MathF.Sin(a), top - (top + WreckDepth) * MathF.Pow(MathF.Max(MathF.Cos(a), 0f), 0.8f), HullZ(u));
     }
 
-    /// <summary>How many rows of planks still stand at a station: the stern is torn away.</summary>
-    private static int RowsLeft(int station, float side, ref KitRandom rng)
+    /// <summary>
+    /// How many rows of planks still stand at a station: the stern is torn away, the planking rising
+    /// in a ragged line from the keel aft to the full hull amidships.
+    /// </summary>
+    private static int RowsLeft(int station, ref KitRandom rng)
     {
         var u = StationU(station);
-        if (u < 0.25f) return Math.Max(1, (int)(WreckRows * (u / 0.25f) * 0.7f) + rng.Range(0, 2));
-        return WreckRows;
+        var t = Math.Clamp((u - 0.02f) / 0.42f, 0f, 1f);
+        var whole = t * t * (3f - 2f * t) * WreckRows;
+        var ragged = t < 1f ? rng.Range(-1, 2) : 0;
+        return Math.Clamp((int)MathF.Round(whole) + ragged, 1, WreckRows);
     }
 
     private static Mesh HullMesh(ref KitRandom rng)
@@ -89,7 +94,7 @@ public static partial class DiveKit
         foreach (var side in new[] { -1f, 1f })
         {
             var rows = new int[WreckStations];
-            for (var s = 0; s < WreckStations; s++) rows[s] = RowsLeft(s, side, ref rng);
+            for (var s = 0; s < WreckStations; s++) rows[s] = RowsLeft(s, ref rng);
             for (var s = 0; s < WreckStations; s++)
                 for (var r = 0; r < rows[s]; r++)
                 {
@@ -145,7 +150,7 @@ public static partial class DiveKit
                 {
                     var a = Inset(HullPoint(u, r, side), 0.12f);
                     var e = Inset(HullPoint(u, Math.Min(r + 3, WreckRows), side), 0.12f);
-                    if (u < 0.25f && r >= 3 && rng.Value() < 0.35f) e = Vector3.Lerp(a, e, 0.5f); // snapped off
+                    if (u < 0.4f && r >= 3 && rng.Value() < 0.35f) e = Vector3.Lerp(a, e, 0.5f); // snapped off
                     inner.Beam(a, e, 0.1f, Timber * rng.Range(0.85f, 1.05f));
                 }
         }

@@ -22,6 +22,7 @@ public static class KitPreviewScene
         ["front"] = (new Vector3(0, 2.2f, -9f), new Vector3(8f, 0, 0)),
         ["wreck"] = (new Vector3(1f, 4f, 11.5f), new Vector3(14f, 45f, 0)),
         ["arch"] = (new Vector3(-2f, 3f, 3f), new Vector3(2f, 0, 0)),
+        ["stern"] = (new Vector3(17f, 4.5f, 21f), new Vector3(16f, -105f, 0)),
         ["kelp"] = (new Vector3(7f, 2.5f, 0f), new Vector3(-6f, 40f, 0)),
         ["wall"] = (new Vector3(-8f, 5f, 12f), new Vector3(6f, -40f, 0)),
     };
