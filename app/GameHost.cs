@@ -13,6 +13,10 @@ public sealed class GameHost(AppOptions options)
     {
         if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
         if (options.Seed is { } seed) GlobalRandom.Seed(seed);
+        // The unattended demo: the autopilot steers a scripted device and presses the buttons,
+        // diving again and again.
+        global::Autoplay.Enabled = options.Autoplay;
+        global::Autoplay.LoopForever = true;
         Log.OpenFile(Application.PersistentDataPath);
         Log.Info($"Kestrune {Application.Version} starting ({(options.Headless ? "headless" : "window")})");
 

@@ -12,5 +12,6 @@ public static class GameBuild
         engine.Scenes.Register(EntryPointScene.Name, EntryPointScene.Build);
         engine.Scenes.Register(PersistentElementsScene.Name, PersistentElementsScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        engine.Scenes.Register(Dive.DiveScene.Name, Dive.DiveScene.Build);
     }
 }

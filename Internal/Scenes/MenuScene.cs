@@ -1,8 +1,12 @@
+using System.Numerics;
 using Platform;
+using Platform.UI;
+using Kestrune.Scenes.Dive;
+using Quennet;
 
 namespace Kestrune.Scenes;
 
-/// <summary>The main menu, where a run settles after start-up.</summary>
+/// <summary>The main menu, where a run settles after start-up and returns after every dive.</summary>
 public static class MenuScene
 {
     /// <summary>The scene's name.</summary>
@@ -11,6 +15,47 @@ public static class MenuScene
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
     {
-        _ = new Holon("Menu");
+        var canvas = UiKit.Canvas("MenuCanvas", 10);
+        var root = canvas.Transform;
+
+        var backdrop = UiKit.Fill("Backdrop", root);
+        backdrop.Holon.AddComponent<Image>().Color = Color.FromHex("#06324A");
+        var glow = UiKit.At("SurfaceGlow", root, new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(2400, 700), new Vector2(0.5f, 1f));
+        var glowImage = UiKit.PanelImage(glow, Color.FromHex("#2C8FB340"));
+        glowImage.Type = ImageType.Sliced;
+
+        var title = UiKit.At("Title", root, new Vector2(0.5f, 0.5f), new Vector2(0, 250), new Vector2(1400, 200));
+        UiKit.Label(title, "KESTRUNE", 150, TextAnchor.MiddleCenter, Color.FromHex("#F4FBFF"));
+        var subtitle = UiKit.At("Subtitle", root, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 80));
+        UiKit.Label(subtitle, "Dive the reef, find the hidden creatures and collect their cards", 40, TextAnchor.MiddleCenter, UiKit.SoftText);
+
+        var startDive = new Holon("StartDiveEvent").AddComponent<StreamingEvent>();
+        startDive.m_StreamingEvents = StreamingAssets.Channel;
+        startDive.m_ScenesToLoad = [StreamingAssets.Scene(DiveScene.Name)];
+        startDive.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
+
+        var dive = UiKit.At("StartDiveButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(520, 130));
+        var diveButton = UiKit.Button(dive, "Start dive", 56);
+        diveButton.OnClick.AddListener(startDive.TriggerEvent);
+
+        if (Autoplay.Enabled)
+        {
+            var pilot = new Holon("Autopilot").AddComponent<ButtonAutopilot>();
+            pilot.m_Button = diveButton;
+            pilot.m_Delay = 2.5f;
+        }
+
+        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -220), new Vector2(360, 96));
+        var quitButton = UiKit.Button(quit, "Quit", 40, Color.FromHex("#7FB6C8"));
+        quitButton.OnClick.AddListener(Application.Quit);
+
+        var hint = UiKit.At("Controls", root, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1700, 60), new Vector2(0.5f, 0f));
+        UiKit.Label(hint, "Steer by turning the device: move the mouse, use the arrow keys or WASD, or a gamepad's sticks. R recentres.", 30, TextAnchor.MiddleCenter, UiKit.SoftText);
+
+        var version = UiKit.At("Version", root, new Vector2(1f, 0f), new Vector2(-30, 24), new Vector2(400, 40), new Vector2(1f, 0f));
+        var versionLabel = UiKit.Label(version, "", 26, TextAnchor.LowerRight, UiKit.SoftText);
+        var output = version.Holon.AddComponent<VersionOutput>();
+        output.m_Format = "v{0}";
+        output.m_TextComponent = versionLabel;
     }
 }

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Kestrune.Scenes.Dive.Kit;
+using Platform;
+
+namespace Kestrune.Scenes.Dive;
+
+/// <summary>
+/// The dive's course: six zones one after another along +Z, each a level section with two or three
+/// alternative chunks. Every chunk carries its course points (forward axes facing the approaching
+/// diver), its collectible spawners and its own scenery; each zone has a seabed, canyon walls and
+/// blocked-direction markers at its edges, and a progress checkpoint at its start.
+/// </summary>
+public static class DiveCourse
+{
+    public const int ZoneCount = 6;
+    public const float ZoneLength = 70f;
+    public const float HalfWidth = 26f;
+    public const int SeabedSeed = 11;
+
+    /// <summary>Zone names, shown as the diver enters each zone.</summary>
+    public static readonly string[] ZoneNames = { "Sunlit Shallows", "Kelp Forest", "Coral Garden", "Rocky Arches", "The Old Wreck", "Blue Drop-off" };
+
+    public sealed record Built(List<LevelSection> Sections, ProgressCheckpoint[] Checkpoints, Transform WayOut, ChestCollectable Chest, float Length);
+
+    /// <summary>Height of the seabed at a world position (all zones share one continuous seabed).</summary>
+    public static float Ground(float x, float z) => DiveKit.SeabedHeight(SeabedSeed, x, z);
+
+    public static Built Build(Transform world)
+    {
+        var sections = new List<LevelSection>();
+        var checkpoints = new ProgressCheckpoint[ZoneCount];
+        var ground = DiveKit.SeabedGround(SeabedSeed, Vector3.Zero);
+        ChestCollectable? chest = null;
+        for (var zone = 0; zone < ZoneCount; zone++)
+        {
+            var z0 = zone * ZoneLength;
+            var sectionHolon = new Holon($"Zone {zone + 1}: {ZoneNames[zone]}");
+            sectionHolon.Transform.SetParent(world, false);
+            var section = sectionHolon.AddComponent<LevelSection>();
+            section.m_VisibleAtStart = true;
+            section.m_GenerateRandomChunks = true;
+            sections.Add(section);
+
+            // Scenery shared by every alternative of the zone.
+            DiveKit.Seabed(sectionHolon.Transform, new Vector3(0, 0, z0 + ZoneLength / 2f), HalfWidth * 2f + 20f, ZoneLength, SeabedSeed);
+            DiveKit.CanyonWall(sectionHolon.Transform, new Vector3(-HalfWidth - 2f, Ground(-HalfWidth, z0) - 1f, z0 + ZoneLength / 2f), Rotations.Euler(0, 90, 0), ZoneLength + 2f, 14f + zone, 100 + zone);
+            DiveKit.CanyonWall(sectionHolon.Transform, new Vector3(HalfWidth + 2f, Ground(HalfWidth, z0) - 1f, z0 + ZoneLength / 2f), Rotations.Euler(0, -90, 0), ZoneLength + 2f, 14f + zone, 200 + zone);
+            // Blocked-direction markers just behind the canyon walls: heading into a wall stops the drive.
+            DiveKit.BlockedWall(sectionHolon.Transform, new Vector3(-HalfWidth - 8f, 6f, z0 + ZoneLength / 2f), new Vector3(1f, 40f, ZoneLength), DiveLayers.Blocked);
+            DiveKit.BlockedWall(sectionHolon.Transform, new Vector3(HalfWidth + 8f, 6f, z0 + ZoneLength / 2f), new Vector3(1f, 40f, ZoneLength), DiveLayers.Blocked);
+
+            checkpoints[zone] = Checkpoint(sectionHolon.Transform, ZoneNames[zone], new Vector3(0, Ground(0, z0 + 2f) + 6f, z0 + 2f));
+
+            var variants = zone is 2 or 4 ? 3 : 2;
+            for (var v = 0; v < variants; v++)
+            {
+                var chunk = Chunk(sectionHolon.Transform, zone, v, z0, ground);
+                section.m_Chunks.Add(chunk);
+            }
+
+            Dress(sectionHolon.Transform, zone, z0, ground);
+            if (zone == 4) chest = DiveCollectibles.Chest(sectionHolon.Transform, new Vector3(9f, Ground(9f, z0 + 40f) + 0.1f, z0 + 40f), -30f);
+            // The wreck's bell belongs to the wreck.
+            if (zone != 4) section.m_SectionWideAvoidedCollectibles.Add(DiveCollectibles.Identity("Ship's Bell"));
+        }
+        for (var i = 0; i < ZoneCount - 1; i++) checkpoints[i].m_NextCheckpoint = checkpoints[i + 1];
+
+        // The way out: behind the last zone, a wall at the rear and the end trigger.
+        var length = ZoneCount * ZoneLength;
+        var end = new Holon("Way Out");
+        end.Transform.SetParent(world, false);
+        end.Transform.Position = new Vector3(0, Ground(0, length) + 5f, length + 4f);
+        end.Layer = DiveLayers.Course;
+        var endBox = end.AddComponent<BoxCollider>();
+        endBox.Size = new Vector3(HalfWidth * 2f, 24f, 3f);
+        endBox.IsTrigger = true;
+        DiveKit.Bubbles(end.Transform, new Vector3(0, -4f, 0), rate: 30f);
+        DiveKit.BlockedWall(world, new Vector3(0, 6f, -30f), new Vector3(HalfWidth * 2f, 40f, 1f), DiveLayers.Blocked);
+        DiveKit.Seabed(world, new Vector3(0, 0, -20f), HalfWidth * 2f + 20f, 30f, SeabedSeed);
+        DiveKit.Seabed(world, new Vector3(0, 0, length + 20f), HalfWidth * 2f + 20f, 40f, SeabedSeed);
+        return new Built(sections, checkpoints, end.Transform, chest!, length);
+    }
+
+    private static ProgressCheckpoint Checkpoint(Transform parent, string name, Vector3 position)
+    {
+        var h = new Holon("Checkpoint " + name);
+        h.Transform.SetParent(parent, false);
+        h.Transform.Position = position;
+        h.Layer = DiveLayers.Course;
+        var box = h.AddComponent<BoxCollider>();
+        box.Size = new Vector3(HalfWidth * 2f, 30f, 2f);
+        box.IsTrigger = true;
+        var cp = h.AddComponent<ProgressCheckpoint>();
+        cp.m_CheckpointName = name;
+        return cp;
+    }
+
+    /// <summary>One alternative of a zone: its course graph, spawners and its own scenery.</summary>
+    private static LevelChunk Chunk(Transform section, int zone, int variant, float z0, GroundHeight ground)
+    {
+        var root = new Holon($"Chunk {zone + 1}{(char)('A' + variant)}");
+        root.Transform.SetParent(section, false);
+        var chunk = root.AddComponent<LevelChunk>();
+        var seed = zone * 10 + variant;
+        var rnd = new System.Random(seed * 7919 + 17);
+        float R(float a, float b) => a + (float)rnd.NextDouble() * (b - a);
+
+        // Course points: a line that weaves, or a junction of two branches that merge again.
+        List<CoursePoint> points;
+        if (variant == 2)
+        {
+            var start = Point(root.Transform, new Vector3(R(-3, 3), 0, z0 + 12f));
+            var left = Point(root.Transform, new Vector3(-9f, 0, z0 + 32f));
+            var right = Point(root.Transform, new Vector3(9f, 0, z0 + 32f));
+            var merge = Point(root.Transform, new Vector3(R(-2, 2), 0, z0 + 54f));
+            start.m_NextPoints.Add(left);
+            start.m_NextPoints.Add(right);
+            left.m_NextPoints.Add(merge);
+            right.m_NextPoints.Add(merge);
+            points = new List<CoursePoint> { start, left, right, merge };
+            chunk.m_StartCoursePoints.Add(start);
+        }
+        else
+        {
+            var sway = variant == 0 ? 4f : 8f;
+            var a = Point(root.Transform, new Vector3(R(-sway, sway), 0, z0 + 14f));
+            var b = Point(root.Transform, new Vector3(R(-sway, sway), 0, z0 + 36f));
+            var c = Point(root.Transform, new Vector3(R(-sway, sway), 0, z0 + 58f));
+            a.m_NextPoints.Add(b);
+            b.m_NextPoints.Add(c);
+            points = new List<CoursePoint> { a, b, c };
+            chunk.m_StartCoursePoints.Add(a);
+        }
+
+        // Two spawn volumes beside the course, each avoiding what does not live there.
+        for (var s = 0; s < 2; s++)
+        {
+            var side = (s == 0 ? -1f : 1f) * R(4f, 9f);
+            var z = z0 + (s == 0 ? 24f : 46f) + R(-3f, 3f);
+            var spawner = Spawner(root.Transform, new Vector3(side, Ground(side, z) + 2.2f, z));
+            if (zone == 0) spawner.m_AvoidedCollectibles.Add(DiveCollectibles.Identity("Manta Ray"));
+            if (zone == 5) spawner.m_AvoidedCollectibles.Add(DiveCollectibles.Identity("Hermit Crab"));
+            chunk.m_CollectibleSpawners.Add(spawner);
+        }
+
+        ChunkScenery(root.Transform, zone, variant, z0, ground, points);
+        return chunk;
+    }
+
+    private static CoursePoint Point(Transform parent, Vector3 position)
+    {
+        var h = new Holon("Course Point");
+        h.Transform.SetParent(parent, false);
+        h.Transform.Position = new Vector3(position.X, Ground(position.X, position.Z) + 4f, position.Z);
+        // Facing the approaching diver: the forward axis points back along the course.
+        h.Transform.Rotation = Rotations.Euler(0, 180, 0);
+        h.Layer = DiveLayers.Course;
+        var box = h.AddComponent<BoxCollider>();
+        box.Size = new Vector3(16f, 12f, 3f);
+        box.IsTrigger = true;
+        return h.AddComponent<CoursePoint>();
+    }
+
+    private static CollectibleSpawner Spawner(Transform parent, Vector3 position)
+    {
+        var h = new Holon("Collectible Spawner");
+        h.Transform.SetParent(parent, false);
+        h.Transform.Position = position;
+        var box = h.AddComponent<BoxCollider>();
+        box.Size = new Vector3(5f, 1.5f, 5f);
+        box.IsTrigger = true;
+        h.Layer = DiveLayers.SpawnVolume; // meets nothing: the volume only says where a find may appear
+        // Visible while authoring only; the spawner switches it off when the dive starts.
+        h.AddComponent<MeshFilter>().SharedMesh = Primitives.Shared(PrimitiveType.Cube);
+        h.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, "Spawn Volume") { Color = new Color(1f, 0.4f, 0.9f, 0.3f), RenderQueue = 3000 };
+        h.Transform.LocalScale = Vector3.One;
+        return h.AddComponent<CollectibleSpawner>();
+    }
+
+    /// <summary>Scenery that belongs to one alternative, kept clear of its course points.</summary>
+    private static void ChunkScenery(Transform chunk, int zone, int variant, float z0, GroundHeight ground, List<CoursePoint> points)
+    {
+        var seed = 1000 + zone * 37 + variant * 11;
+        var rnd = new System.Random(seed);
+        float R(float a, float b) => a + (float)rnd.NextDouble() * (b - a);
+        Vector3 Spot(float x, float z) => new(x, Ground(x, z), z);
+        bool Clear(Vector3 p)
+        {
+            foreach (var cp in points)
+            {
+                var q = cp.Transform.Position;
+                if (MathF.Abs(p.X - q.X) < 9f && MathF.Abs(p.Z - q.Z) < 5f) return false;
+            }
+            return true;
+        }
+        Vector3 Free(float xMin, float xMax)
+        {
+            for (var tries = 0; ; tries++)
+            {
+                var p = Spot(R(xMin, xMax) * (rnd.Next(2) == 0 ? -1 : 1), R(z0 + 4f, z0 + ZoneLength - 4f));
+                if (Clear(p) || tries > 20) return p;
+            }
+        }
+
+        switch (zone)
+        {
+            case 0:
+                for (var i = 0; i < 4; i++) DiveKit.SeaGrass(chunk, Free(2f, 18f), R(2f, 4f), 18, seed + i, ground);
+                for (var i = 0; i < 3; i++) DiveKit.Rock(chunk, Free(8f, 20f), R(0.8f, 1.8f), seed + 10 + i);
+                break;
+            case 1:
+                for (var i = 0; i < 6; i++) DiveKit.KelpPatch(chunk, Free(5f, 20f), 5, R(6f, 9f), seed + i, 2.5f, ground);
+                DiveKit.RockCluster(chunk, Free(10f, 20f), 4, 3f, seed + 20);
+                break;
+            case 2:
+                for (var i = 0; i < 6; i++) DiveKit.CoralCluster(chunk, Free(4f, 19f), seed + i, null, ground);
+                break;
+            case 3:
+                DiveKit.RockArch(chunk, Spot(variant == 0 ? 0f : 3f, z0 + 26f), Rotations.Euler(0, 0, 0), 20f, 11f, seed);
+                for (var i = 0; i < 3; i++) DiveKit.RockCluster(chunk, Free(10f, 20f), 5, 3.5f, seed + 30 + i);
+                break;
+            case 4:
+                DiveKit.Wreck(chunk, Spot(variant == 1 ? 11f : -12f, z0 + 30f + variant * 6f), Rotations.Euler(0, variant == 1 ? -25f : 20f, 0), seed);
+                DiveKit.RockCluster(chunk, Free(12f, 20f), 3, 3f, seed + 40);
+                break;
+            default:
+                for (var i = 0; i < 3; i++) DiveKit.KelpPatch(chunk, Free(8f, 20f), 4, R(7f, 10f), seed + i, 2f, ground);
+                for (var i = 0; i < 3; i++) DiveKit.RockCluster(chunk, Free(9f, 20f), 5, 3.5f, seed + 50 + i);
+                break;
+        }
+    }
+
+    /// <summary>Light dressing common to a zone: bubbles rising from the sand and drifting plankton.</summary>
+    private static void Dress(Transform section, int zone, float z0, GroundHeight ground)
+    {
+        DiveKit.PlanktonVolume(section, new Vector3(0, 6f, z0 + ZoneLength / 2f), new Vector3(HalfWidth * 2f, 10f, ZoneLength), 60f);
+        var x = zone % 2 == 0 ? -12f : 12f;
+        DiveKit.Bubbles(section, new Vector3(x, Ground(x, z0 + 30f), z0 + 30f), 8f);
+    }
+}

@@ -1,0 +1,24 @@
+using Platform;
+using Platform.UI;
+
+/// <summary>Presses a button once it has been visible and interactable for a while, as a visitor would.</summary>
+public class ButtonAutopilot : Behaviour
+{
+    public Button? m_Button;
+
+    /// <summary>Seconds to wait before pressing.</summary>
+    public float m_Delay = 2f;
+
+    [NonSerialized] private float _waited;
+    [NonSerialized] private bool _pressed;
+
+    protected override void Update()
+    {
+        if (_pressed || m_Button is null || !m_Button.IsAlive || !m_Button.IsActiveAndEnabled || !m_Button.IsInteractable()) { _waited = 0; return; }
+        _waited += Time.UnscaledDeltaTime;
+        if (_waited < m_Delay) return;
+        _pressed = true;
+        Log.Info($"Autopilot presses '{m_Button.Holon.Name}'");
+        m_Button.Press();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Platform;
+
+/// <summary>
+/// Steers the device for an unattended dive: towards a collectable that is in view and not far off
+/// the course, otherwise towards the course points the course path is heading for. It turns a
+/// scripted attitude source at a human pace, so the camera rig and the diver behave exactly as they
+/// do for a player.
+/// </summary>
+public class DiveAutopilot : Behaviour
+{
+    public Transform? m_Camera;
+    public CoursePath? m_CoursePath;
+    public Transform? m_CollectablesParent;
+
+    /// <summary>How far ahead a collectable may be to be chased.</summary>
+    public float m_SeekDistance = 22f;
+
+    /// <summary>How far off the course direction (degrees) a collectable may be to be chased.</summary>
+    public float m_SeekAngle = 55f;
+
+    /// <summary>How far (degrees) the autopilot looks away from the way ahead.</summary>
+    public float m_MaxOffCourse = 30f;
+
+    /// <summary>Turning speed of the simulated hands, degrees per second.</summary>
+    public float m_TurnSpeed = 80f;
+
+    [NonSerialized] private ScriptedAttitudeSource? _source;
+    [NonSerialized] private readonly List<Collectable> _candidates = new();
+
+    /// <summary>What the autopilot is steering towards this frame.</summary>
+    public Vector3 CurrentTarget { get; private set; }
+
+    /// <summary>True while the autopilot is chasing a collectable rather than the course.</summary>
+    public bool ChasingCollectable { get; private set; }
+
+    protected override void Awake()
+    {
+        _source = new ScriptedAttitudeSource { TurnSpeed = m_TurnSpeed };
+        Input.Gyro.Source = _source;
+    }
+
+    protected override void Update()
+    {
+        if (_source is null || m_Camera is null || m_CoursePath is null) return;
+        var eye = m_Camera.Position;
+        if (!TryCourseTarget(out var course)) return;
+        var target = course;
+        ChasingCollectable = false;
+        var courseDir = course - eye;
+        if (TryCollectableTarget(eye, courseDir, out var found)) { target = found; ChasingCollectable = true; }
+        CurrentTarget = target;
+
+        var d = target - eye;
+        var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        if (flat < 1e-4f && MathF.Abs(d.Y) < 1e-4f) return;
+        var yaw = MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
+        // Stay within a comfortable arc of the way ahead, as a visitor would: never into the walls.
+        var courseYaw = MathF.Atan2(courseDir.X, courseDir.Z) * MathX.Rad2Deg;
+        yaw = courseYaw + Math.Clamp(MathX.DeltaAngle(courseYaw, yaw), -m_MaxOffCourse, m_MaxOffCourse);
+        var pitch = Math.Clamp(MathF.Atan2(d.Y, MathF.Max(flat, 1e-4f)) * MathX.Rad2Deg, -35f, 35f);
+        _source.SetTarget(yaw, pitch, 0f, m_TurnSpeed);
+    }
+
+    private bool TryCourseTarget(out Vector3 target)
+    {
+        target = default;
+        var points = m_CoursePath!.ActiveCoursePoints;
+        var n = 0;
+        var sum = Vector3.Zero;
+        foreach (var p in points)
+        {
+            if (p is null || !p.IsAlive) continue;
+            sum += p.Transform.Position;
+            n++;
+        }
+        if (n == 0) return false;
+        target = sum / n;
+        return true;
+    }
+
+    private bool TryCollectableTarget(Vector3 eye, Vector3 courseDir, out Vector3 target)
+    {
+        target = default;
+        if (m_CollectablesParent is null || !m_CollectablesParent.IsAlive) return false;
+        _candidates.Clear();
+        m_CollectablesParent.Holon.CollectInChildren(_candidates, includeInactive: false);
+        var best = float.MaxValue;
+        foreach (var c in _candidates)
+        {
+            if (c.IsCollected) continue;
+            var to = c.Transform.Position - eye;
+            var dist = to.Length();
+            if (dist > m_SeekDistance || dist < 0.5f) continue;
+            if (MathX.Angle(new Vector3(courseDir.X, 0, courseDir.Z), new Vector3(to.X, 0, to.Z)) > m_SeekAngle) continue;
+            if (dist < best) { best = dist; target = c.Transform.Position; }
+        }
+        return best < float.MaxValue;
+    }
+}

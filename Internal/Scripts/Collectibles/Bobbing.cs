@@ -1,0 +1,26 @@
+using System.Numerics;
+using Platform;
+
+/// <summary>Floats a collectable's visuals gently up and down and turns them, so finds catch the eye.</summary>
+public class Bobbing : Behaviour
+{
+    public float m_Height = 0.25f;
+    public float m_Period = 2.4f;
+    public float m_TurnSpeed = 40f;
+
+    [NonSerialized] private Vector3 _home;
+    [NonSerialized] private float _phase;
+
+    protected override void Start()
+    {
+        _home = Transform.LocalPosition;
+        _phase = GlobalRandom.Range(0f, MathF.PI * 2f);
+    }
+
+    protected override void Update()
+    {
+        var t = Time.SinceStart * MathF.PI * 2f / MathF.Max(0.1f, m_Period) + _phase;
+        Transform.LocalPosition = _home + new Vector3(0, MathF.Sin(t) * m_Height, 0);
+        Transform.Rotate(new Vector3(0, m_TurnSpeed * Time.DeltaTime, 0));
+    }
+}

@@ -1,0 +1,20 @@
+using Platform;
+
+/// <summary>
+/// What a find looks like in the water: the collectable's visuals vanish with a pickup sound and a
+/// puff of bubbles. Wired to the collectable's collected event.
+/// </summary>
+public class CollectedHider : Behaviour
+{
+    public Holon? m_Visual;
+    public AudioObject? m_PickupSound;
+    public ParticleSystem? m_Burst;
+
+    /// <summary>Hides the visuals (the identity argument is the collectable's, unused here).</summary>
+    public void Hide(StaticVoidData? identity)
+    {
+        m_Visual?.SetActive(false);
+        m_PickupSound?.PlayAudio();
+        m_Burst?.Emit(24);
+    }
+}

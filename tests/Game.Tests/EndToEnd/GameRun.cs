@@ -1,0 +1,37 @@
+using Kestrune.Scenes;
+using Kestrune.Scenes.Dive;
+using Platform;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>The real game, headless: the real build list and start-up, stepped at 60 frames a second.</summary>
+public sealed class GameRun : IDisposable
+{
+    public Engine Engine { get; } = new();
+    public LogCapture Log { get; } = Platform.Log.Capture();
+    private readonly string _data = Directory.CreateTempSubdirectory("kestrune-run").FullName;
+
+    public GameRun(int seed, bool autoplay)
+    {
+        Platform.Application.SetPersistentDataPath(_data);
+        GlobalRandom.Seed(seed);
+        Autoplay.Enabled = autoplay;
+        Autoplay.LoopForever = false;
+        GameBuild.RegisterScenes(Engine);
+        Engine.Boot(typeof(GameBuild).Assembly);
+    }
+
+    public T? Find<T>(string scene) where T : class => Engine.Scenes.GetSceneByName(scene)?.FindComponent<T>();
+
+    public bool RunUntil(Func<bool> condition, float maxSeconds) =>
+        Engine.RunUntil(condition, (int)(maxSeconds * 60), 1f / 60f);
+
+    public void Dispose()
+    {
+        Autoplay.Enabled = false;
+        Log.Dispose();
+        Engine.Dispose();
+        Platform.Application.SetPersistentDataPath(null);
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+}
