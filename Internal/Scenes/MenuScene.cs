@@ -20,9 +20,14 @@ public static class MenuScene
 
         var backdrop = UiKit.Fill("Backdrop", root);
         backdrop.Holon.AddComponent<Image>().Color = Color.FromHex("#06324A");
-        var glow = UiKit.At("SurfaceGlow", root, new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(2400, 700), new Vector2(0.5f, 1f));
-        var glowImage = UiKit.PanelImage(glow, Color.FromHex("#2C8FB340"));
-        glowImage.Type = ImageType.Sliced;
+        // Light from the surface: a few soft bands that brighten towards the top of the screen.
+        for (var i = 0; i < 6; i++)
+        {
+            var band = UiKit.Rect($"Light {i}", root, new Vector2(0, 1f - (i + 1) * 0.09f), new Vector2(1, 1f - i * 0.09f), Vector2.Zero, Vector2.Zero);
+            band.Holon.AddComponent<Image>().Color = new Color(0.35f, 0.75f, 0.85f, 0.09f - i * 0.012f);
+        }
+        var card = UiKit.At("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1500, 760));
+        UiKit.PanelImage(card, Color.FromHex("#0A2E4299"));
 
         var title = UiKit.At("Title", root, new Vector2(0.5f, 0.5f), new Vector2(0, 250), new Vector2(1400, 200));
         UiKit.Label(title, "KESTRUNE", 150, TextAnchor.MiddleCenter, Color.FromHex("#F4FBFF"));

@@ -39,7 +39,7 @@ public static class Program
             engine.Boot();
             // Fixed steps keep the picture the same from run to run.
             while (!engine.QuitRequested && window.KeepRunning()) engine.Step(1f / 60f);
-            Console.WriteLine($"kit preview '{view}': draw calls {renderer.LastDrawCalls}");
+            Console.WriteLine($"kit preview '{view}': draw calls {renderer.LastDrawCalls}; {FrameSummary(window.FrameTimes)}");
             return 0;
         }
         finally
@@ -47,5 +47,14 @@ public static class Program
             renderer?.Dispose();
             window.Dispose();
         }
+    }
+
+    // The first frames upload meshes and compile shaders; the rest show the steady cost.
+    private static string FrameSummary(IReadOnlyList<double> frameTimes)
+    {
+        var steady = frameTimes.Skip(Math.Min(30, frameTimes.Count / 2)).Order().ToArray();
+        if (steady.Length == 0) return "no frames timed";
+        var median = steady[steady.Length / 2];
+        return $"{steady.Length} frames, median {median * 1000:0.0} ms ({1 / median:0} fps)";
     }
 }

@@ -76,7 +76,7 @@ public static class DiveCourse
         endBox.IsTrigger = true;
         DiveKit.Bubbles(end.Transform, new Vector3(0, -4f, 0), rate: 30f);
         DiveKit.BlockedWall(world, new Vector3(0, 6f, -30f), new Vector3(HalfWidth * 2f, 40f, 1f), DiveLayers.Blocked);
-        DiveKit.Seabed(world, new Vector3(0, 0, -20f), HalfWidth * 2f + 20f, 30f, SeabedSeed);
+        DiveKit.Seabed(world, new Vector3(0, 0, -17.5f), HalfWidth * 2f + 20f, 35f, SeabedSeed);
         DiveKit.Seabed(world, new Vector3(0, 0, length + 20f), HalfWidth * 2f + 20f, 40f, SeabedSeed);
         return new Built(sections, checkpoints, end.Transform, chest!, length);
     }

@@ -86,7 +86,7 @@ public static class DiveScene
         diver.m_Camera = cameraHolon.Transform;
         diver.m_TargetIndicator = indicator.Transform;
         diver.m_CharacterController = diverController;
-        diver.m_Offset = new Vector3(0, -0.6f, 4.2f);
+        diver.m_Offset = new Vector3(0, -0.9f, 6f);
         diver.m_MovementSpeed = 2.2f;
         diver.m_Accelerator = accel;
         diver.m_TargetRotObject = cameraHolon;

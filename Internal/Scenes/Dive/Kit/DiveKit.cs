@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Kestrune.Scenes.Dive.Kit;
 
 /// <summary>
@@ -14,4 +16,15 @@ namespace Kestrune.Scenes.Dive.Kit;
 /// </summary>
 public static partial class DiveKit
 {
+    /// <summary>
+    /// Puts a prop and every holon under it (its collider children too) on <paramref name="layer"/>,
+    /// for scenes that sort scenery onto its own physics layer.
+    /// </summary>
+    public static Holon SetLayer(Holon prop, int layer)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), "layers are 0 to 31");
+        foreach (var t in prop.GetComponentsInChildren<Transform>(true)) t.Holon.Layer = layer;
+        return prop;
+    }
 }

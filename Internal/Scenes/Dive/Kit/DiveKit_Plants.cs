@@ -16,20 +16,80 @@ public static partial class DiveKit
         var rng = new KitRandom(seed);
         var root = KitHolons.Place("Kelp Patch", parent, position, Quaternion.Identity);
         if (radius <= 0f) radius = 0.6f + MathF.Sqrt(MathF.Max(count, 1)) * 0.55f;
-        var prop = new PropMesh();
+        var b = new MeshBuilder();
         for (var i = 0; i < count; i++)
         {
             var at = rng.InDisc(radius);
             // Roots sink a little so a gentle dune never shows them floating.
             at.Y = GroundOffset(ground, position, at) - 0.2f;
-            var h = height * rng.Range(0.65f, 1.15f);
-            var strand = Foliage.Kelp(h, rng.Range(0.35f, 0.5f), 8, 3, rng.Range(0, 1000));
-            var tint = Color.Lerp(new Color(0.45f, 0.62f, 0.22f), new Color(0.62f, 0.70f, 0.28f), rng.Value());
-            prop.Add(strand, at, Rotations.Euler(0, rng.Range(0f, 360f), 0), Vector3.One, tint);
+            KelpStrand(b, at, height * rng.Range(0.65f, 1.15f), rng.Value(), ref rng);
         }
-        var mesh = prop.Build("Kelp Patch");
-        if (mesh is not null) KitHolons.Show(root, mesh, KitMaterials.Current.KelpFor(height));
+        if (b.VertexCount > 0)
+        {
+            var mesh = b.ToMesh("Kelp Patch");
+            mesh.IsStatic = true;
+            KitHolons.Show(root, mesh, KitMaterials.Current.KelpFor(height));
+        }
         return root;
+    }
+
+    private static readonly Color KelpStipe = new(0.42f, 0.40f, 0.16f);
+    private static readonly Color KelpLeafOlive = new(0.55f, 0.62f, 0.22f);
+    private static readonly Color KelpLeafGold = new(0.70f, 0.58f, 0.22f);
+
+    /// <summary>
+    /// One strand of giant kelp: a thin swaying stem with leaf blades set round it in a spiral,
+    /// leaning up and out, smaller towards the tip.
+    /// </summary>
+    private static void KelpStrand(MeshBuilder b, Vector3 root, float height, float hue, ref KitRandom rng)
+    {
+        const int stemSegments = 6;
+        var lean = new Vector3(rng.Range(-0.12f, 0.12f), 0, rng.Range(-0.12f, 0.12f)) * height;
+        Vector3 Stem(float t) => root + new Vector3(0, t * height, 0) + lean * t * t;
+        var face = rng.Range(0f, MathF.Tau);
+        var across = new Vector3(MathF.Cos(face), 0, MathF.Sin(face));
+        var stemNormal = Vector3.Normalize(Vector3.Cross(across, Vector3.UnitY));
+        var first = b.VertexCount;
+        for (var s = 0; s <= stemSegments; s++)
+        {
+            var t = s / (float)stemSegments;
+            var p = Stem(t);
+            var shade = KelpStipe * (0.8f + 0.4f * t);
+            var c = new Color(shade.R, shade.G, shade.B, 1f);
+            b.AddVertex(p - across * 0.05f, stemNormal, new Vector2(0, t), c);
+            b.AddVertex(p + across * 0.05f, stemNormal, new Vector2(1, t), c);
+        }
+        for (var s = 0; s < stemSegments; s++)
+        {
+            var i = first + s * 2;
+            b.AddQuad(i, i + 1, i + 3, i + 2);
+        }
+
+        var leaves = Math.Max(3, (int)(height / 0.45f));
+        var turn = rng.Range(0f, MathF.Tau);
+        var leafColour = Color.Lerp(KelpLeafOlive, KelpLeafGold, hue);
+        for (var k = 0; k < leaves; k++)
+        {
+            var t = 0.12f + 0.86f * k / (leaves - 1);
+            turn += 2.4f; // the golden angle: leaves never stack above each other
+            var outward = new Vector3(MathF.Cos(turn), 0, MathF.Sin(turn));
+            var dir = Vector3.Normalize(outward * rng.Range(0.45f, 0.8f) + Vector3.UnitY);
+            var length = height * 0.3f * (1.1f - 0.5f * t) * rng.Range(0.8f, 1.2f);
+            var width = length * rng.Range(0.14f, 0.2f);
+            var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, outward));
+            var normal = Vector3.Normalize(Vector3.Cross(side, dir));
+            var at = Stem(t);
+            var mid = at + dir * length * 0.45f;
+            var tip = at + dir * length + outward * length * 0.15f;
+            var baseCol = leafColour * 0.75f;
+            var tipCol = leafColour * rng.Range(1f, 1.15f);
+            var i0 = b.AddVertex(at, normal, new Vector2(0.5f, 0), new Color(baseCol.R, baseCol.G, baseCol.B, 1f));
+            var i1 = b.AddVertex(mid - side * width, normal, new Vector2(0, 0.5f), new Color(leafColour.R, leafColour.G, leafColour.B, 1f));
+            var i2 = b.AddVertex(mid + side * width, normal, new Vector2(1, 0.5f), new Color(leafColour.R, leafColour.G, leafColour.B, 1f));
+            var i3 = b.AddVertex(tip, normal, new Vector2(0.5f, 1), new Color(tipCol.R, tipCol.G, tipCol.B, 1f));
+            b.AddTriangle(i0, i1, i2);
+            b.AddTriangle(i1, i3, i2);
+        }
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public static partial class DiveKit
     {
         var rng = new KitRandom(seed);
         var root = KitHolons.Place("Rock", parent, position, Rotations.Euler(0, rng.Range(0f, 360f), 0));
-        var scale = new Vector3(size * rng.Range(0.9f, 1.15f), size * rng.Range(0.55f, 0.85f), size * rng.Range(0.8f, 1.0f));
+        var scale = new Vector3(size * rng.Range(0.9f, 1.15f), size * rng.Range(1.0f, 1.45f), size * rng.Range(0.8f, 1.0f));
         var sink = scale.Y * 0.12f;
         var piece = ShadedRock(rng.NextSeed(), rng.Range(0, RockTones.Length));
         var mesh = new PropMesh().Add(piece, new Vector3(0, -sink, 0), Quaternion.Identity, scale, Color.White).Build("Rock")!;
@@ -46,12 +46,15 @@ public static partial class DiveKit
             var at = rng.InDisc(radius);
             at.Y = GroundOffset(ground, position, at);
             var size = rng.Range(minSize, maxSize);
-            var scale = new Vector3(size * rng.Range(0.9f, 1.15f), size * rng.Range(0.5f, 0.85f), size * rng.Range(0.8f, 1.0f));
+            var scale = new Vector3(size * rng.Range(0.9f, 1.15f), size * rng.Range(0.85f, 1.4f), size * rng.Range(0.8f, 1.0f));
             var yaw = Rotations.Euler(0, rng.Range(0f, 360f), 0);
-            at.Y -= scale.Y * 0.15f;
-            prop.Add(ShadedRock(rng.NextSeed(), rng.Range(0, RockTones.Length)), at, yaw, scale, Color.White);
-            var fit = new Vector3(scale.X * 0.85f, scale.Y * 0.9f, scale.Z * 0.85f);
-            KitHolons.TurnedBox(root, "Rock Collider " + i, at + new Vector3(0, fit.Y / 2f, 0), yaw, fit);
+            var piece = ShadedRock(rng.NextSeed(), rng.Range(0, RockTones.Length));
+            var drawn = piece.Bounds;
+            at.Y -= drawn.Size.Y * scale.Y * 0.15f;
+            prop.Add(piece, at, yaw, scale, Color.White);
+            var fit = drawn.Size * scale * new Vector3(0.85f, 0.95f, 0.85f);
+            var centre = at + Vector3.Transform(new Vector3(drawn.Center.X * scale.X, fit.Y / 2f, drawn.Center.Z * scale.Z), yaw);
+            KitHolons.TurnedBox(root, "Rock Collider " + i, centre, yaw, fit);
         }
         var mesh = prop.Build("Rock Cluster");
         if (mesh is not null) KitHolons.Show(root, mesh, KitMaterials.Current.Rock);
@@ -80,18 +83,24 @@ public static partial class DiveKit
             var roll = MathF.Atan2(tangent.Y, tangent.X) * MathX.Rad2Deg;
             var turn = Rotations.Euler(0, 0, roll) * Rotations.Euler(rng.Range(-8f, 8f), 0, 0);
             var length = MathF.PI * (span + height) / 2f / stones * 1.35f;
-            var scale = new Vector3(length, thick * rng.Range(0.85f, 1.05f), thick * rng.Range(0.9f, 1.2f));
-            // The rock mesh stands on y = 0; centre it on the curve.
-            var offset = Vector3.Transform(new Vector3(0, -scale.Y * 0.5f, 0), turn);
-            prop.Add(ShadedRock(rng.NextSeed(), rng.Range(0, RockTones.Length)), centre + offset, turn, scale, Color.White);
-            KitHolons.TurnedBox(root, "Arch Stone " + i, centre, turn, new Vector3(length * 0.85f, scale.Y * 0.8f, scale.Z * 0.8f));
+            var piece = ShadedRock(rng.NextSeed(), rng.Range(0, RockTones.Length));
+            var drawn = piece.Bounds;
+            // Stretch the stone so its drawn thickness, not its unit box, is the arch's thickness.
+            var scale = new Vector3(length, thick * rng.Range(0.85f, 1.05f) / drawn.Size.Y, thick * rng.Range(0.9f, 1.2f));
+            // Centre the stone on the curve.
+            var offset = Vector3.Transform(-drawn.Center * scale, turn);
+            prop.Add(piece, centre + offset, turn, scale, Color.White);
+            KitHolons.TurnedBox(root, "Arch Stone " + i, centre, turn, drawn.Size * scale * 0.85f);
         }
         foreach (var side in new[] { -1f, 1f })
         {
             var foot = new Vector3(side * span / 2f, -0.3f, 0);
-            var s = new Vector3(thick * 1.6f, thick * 1.3f, thick * 1.5f);
-            prop.Add(ShadedRock(rng.NextSeed(), rng.Range(0, RockTones.Length)), foot, Rotations.Euler(0, rng.Range(0f, 360f), 0), s, Color.White);
-            KitHolons.TurnedBox(root, side < 0 ? "Arch Foot Left" : "Arch Foot Right", foot + new Vector3(0, s.Y * 0.45f, 0), Quaternion.Identity, s * 0.8f);
+            var piece = ShadedRock(rng.NextSeed(), rng.Range(0, RockTones.Length));
+            var s = new Vector3(thick * 1.6f, thick * 1.3f / piece.Bounds.Size.Y, thick * 1.5f);
+            var yaw = Rotations.Euler(0, rng.Range(0f, 360f), 0);
+            prop.Add(piece, foot, yaw, s, Color.White);
+            var fit = piece.Bounds.Size * s * 0.8f;
+            KitHolons.TurnedBox(root, side < 0 ? "Arch Foot Left" : "Arch Foot Right", foot + new Vector3(0, fit.Y / 2f, 0), yaw, fit);
         }
         KitHolons.Show(root, prop.Build("Rock Arch")!, KitMaterials.Current.Rock);
         return root;

@@ -8,9 +8,9 @@ public static partial class DiveKit
     /// <summary>Default spacing of seabed samples: coarse on purpose, the dunes are long and gentle.</summary>
     public const float SeabedCellSize = 2f;
 
-    private static readonly Color SandLight = new(0.95f, 0.88f, 0.70f);
-    private static readonly Color SandCrest = new(0.84f, 0.78f, 0.60f);
-    private static readonly Color SandSilt = new(0.66f, 0.66f, 0.52f);
+    private static readonly Color SandLight = new(0.86f, 0.79f, 0.62f);
+    private static readonly Color SandCrest = new(0.76f, 0.70f, 0.54f);
+    private static readonly Color SandSilt = new(0.60f, 0.60f, 0.48f);
 
     /// <summary>
     /// Height of the dunes above a seabed's base at (<paramref name="x"/>, <paramref name="z"/>) in

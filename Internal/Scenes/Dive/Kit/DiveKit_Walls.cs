@@ -7,7 +7,7 @@ public static partial class DiveKit
 {
     private static readonly Color[] Strata =
     {
-        new(0.55f, 0.50f, 0.44f), new(0.64f, 0.56f, 0.45f), new(0.50f, 0.47f, 0.44f), new(0.60f, 0.53f, 0.47f),
+        new(0.70f, 0.56f, 0.42f), new(0.80f, 0.68f, 0.52f), new(0.60f, 0.52f, 0.45f), new(0.76f, 0.60f, 0.46f),
     };
 
     /// <summary>
@@ -21,7 +21,8 @@ public static partial class DiveKit
         if (!(length > 0) || !(height > 0) || !(thickness > 0)) throw new ArgumentOutOfRangeException(nameof(length), "a canyon wall needs a positive size");
         var root = KitHolons.Place("Canyon Wall", parent, position, rotation);
         var cols = Math.Clamp((int)MathF.Ceiling(length / 2.5f), 2, 64);
-        var rows = Math.Clamp((int)MathF.Ceiling(height / 2.5f), 2, 24);
+        var rows = Math.Clamp((int)MathF.Ceiling(height / 1.8f), 2, 24);
+        var rng = new KitRandom(seed);
         var b = new MeshBuilder();
         var copy = new List<(Vector3 P, Color C)>();
         var crest = new float[cols + 1];
@@ -34,6 +35,9 @@ public static partial class DiveKit
         {
             var side = f == 0 ? -1f : 1f;
             faces[f] = b.VertexCount;
+            // Layers of rock jut out by different amounts: the slanted faces between them catch the light like ledges.
+            var ledges = new float[rows + 1];
+            for (var r = 0; r <= rows; r++) ledges[r] = r == 0 || r == rows ? 0f : rng.Range(0f, 0.9f);
             for (var r = 0; r <= rows; r++)
                 for (var c = 0; c <= cols; c++)
                 {
@@ -42,9 +46,9 @@ public static partial class DiveKit
                     var y = t * crest[c];
                     var bulge = Noise.Fractal(x / 4f + side * 11f, y / 4f, 2, 0.5f, seed + f) * 1.3f;
                     // The crest pinches in so the two faces meet in a ridge, the foot flares out over the sand.
-                    var z = side * (thickness / 2f * (1f - 0.55f * t * t) + MathF.Max(bulge, -0.4f) + (1f - t) * 0.4f);
-                    var band = Strata[(int)MathF.Abs(MathF.Floor(y / 1.6f + Noise.Gradient(x / 6f, 0.5f, seed) * 0.8f)) % Strata.Length];
-                    var colour = Color.Lerp(band, Moss, t > 0.9f ? 0.5f : 0f) * (0.85f + 0.15f * t);
+                    var z = side * (thickness / 2f * (1f - 0.55f * t * t) + MathF.Max(bulge, -0.4f) + (1f - t) * 0.4f + ledges[r]);
+                    var band = Strata[(r + Math.Abs(seed)) % Strata.Length] * (0.92f + 0.16f * Noise.Gradient(x / 5f, r * 1.3f, seed + 5));
+                    var colour = Color.Lerp(band, Moss, r == rows ? 0.55f : 0f) * (0.85f + 0.15f * t);
                     var solid = new Color(colour.R, colour.G, colour.B, 1f);
                     b.AddVertex(new Vector3(x, y, z), new Vector3(0, 0, side), new Vector2(c / (float)cols, t), solid);
                     copy.Add((new Vector3(x, y, z), solid));
@@ -73,8 +77,8 @@ public static partial class DiveKit
         }
         var smooth = b.ToMesh("Canyon Wall");
         KitHolons.Show(root, KitShapes.Facet(smooth, "Canyon Wall"), KitMaterials.Current.Rock);
-        // The box covers the wall's body out to its average bulge, so the diver is stopped at the rock face.
-        KitHolons.Box(root, new Vector3(0, height / 2f, 0), new Vector3(length, height, thickness + 0.8f));
+        // The box covers the wall's body out to its average bulge and ledge, so the diver is stopped at the rock face.
+        KitHolons.Box(root, new Vector3(0, height / 2f, 0), new Vector3(length, height, thickness + 1.2f));
         return root;
     }
 

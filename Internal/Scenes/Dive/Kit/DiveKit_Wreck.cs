@@ -13,16 +13,16 @@ public static partial class DiveKit
 
     private const float WreckDepth = 3.0f;
     private const int WreckStations = 12;
-    private const int WreckRows = 5;
+    private const int WreckRows = 8;
 
-    private static readonly Color PlankDark = new(0.36f, 0.25f, 0.17f);
-    private static readonly Color PlankLight = new(0.50f, 0.37f, 0.25f);
-    private static readonly Color Timber = new(0.42f, 0.30f, 0.20f);
+    private static readonly Color PlankDark = new(0.62f, 0.40f, 0.24f);
+    private static readonly Color PlankLight = new(0.80f, 0.56f, 0.34f);
+    private static readonly Color Timber = new(0.62f, 0.46f, 0.30f);
     private static readonly Color Weed = new(0.35f, 0.45f, 0.25f);
-    private static readonly Color Iron = new(0.45f, 0.30f, 0.22f);
+    private static readonly Color Iron = new(0.55f, 0.36f, 0.26f);
 
     /// <summary>
-    /// A broken wooden ship lying on the seabed, listing to port with its bow (local +Z) a little
+    /// A broken wooden ship lying on the seabed, listing hard to one side with its bow (local +Z) a little
     /// raised: a lofted plank hull with its stern torn away and a hole in the starboard side, exposed
     /// ribs, a keel, part of a deck, the stump of the mast with its upper part fallen on the sand
     /// beside it, and scattered crates and barrels. About <see cref="WreckLength"/> long and
@@ -33,8 +33,8 @@ public static partial class DiveKit
     {
         var rng = new KitRandom(seed);
         var root = KitHolons.Place("Wreck", parent, position, rotation);
-        var list = Rotations.Euler(-3f, 0, 14f);
-        var shipAt = new Vector3(0, WreckDepth * 0.7f, 0);
+        var list = Rotations.Euler(-3f, 0, 12f);
+        var shipAt = new Vector3(0, WreckDepth * 0.9f, 0);
         var ship = KitHolons.Place("Ship", root.Transform, shipAt, list);
         var toRoot = Matrix4x4.CreateFromQuaternion(list) * Matrix4x4.CreateTranslation(shipAt);
         var prop = new PropMesh();
@@ -71,15 +71,21 @@ public static partial class DiveKit
         var a = MathF.PI / 2f * row / WreckRows;
         var w = HalfWidth(u);
         var top = Sheer(u);
-        return new Vector3(side * w * MathF.Sin(a), top - (top + WreckDepth) * MathF.Pow(MathF.Cos(a), 0.8f), HullZ(u));
+        // cos(pi/2) comes out a hair below zero in floats, and a fractional power of it is NaN.
+        return new Vector3(side * w * MathF.Sin(a), top - (top + WreckDepth) * MathF.Pow(MathF.Max(MathF.Cos(a), 0f), 0.8f), HullZ(u));
     }
 
-    /// <summary>How many rows of planks still stand at a station: the stern is torn away.</summary>
-    private static int RowsLeft(int station, float side, ref KitRandom rng)
+    /// <summary>
+    /// How many rows of planks still stand at a station: the stern is torn away, the planking rising
+    /// in a ragged line from the keel aft to the full hull amidships.
+    /// </summary>
+    private static int RowsLeft(int station, ref KitRandom rng)
     {
         var u = StationU(station);
-        if (u < 0.25f) return Math.Max(1, (int)(WreckRows * (u / 0.25f) * 0.7f) + rng.Range(0, 2));
-        return WreckRows;
+        var t = Math.Clamp((u - 0.02f) / 0.42f, 0f, 1f);
+        var whole = t * t * (3f - 2f * t) * WreckRows;
+        var ragged = t < 1f ? rng.Range(-1, 2) : 0;
+        return Math.Clamp((int)MathF.Round(whole) + ragged, 1, WreckRows);
     }
 
     private static Mesh HullMesh(ref KitRandom rng)
@@ -88,12 +94,12 @@ public static partial class DiveKit
         foreach (var side in new[] { -1f, 1f })
         {
             var rows = new int[WreckStations];
-            for (var s = 0; s < WreckStations; s++) rows[s] = RowsLeft(s, side, ref rng);
+            for (var s = 0; s < WreckStations; s++) rows[s] = RowsLeft(s, ref rng);
             for (var s = 0; s < WreckStations; s++)
                 for (var r = 0; r < rows[s]; r++)
                 {
                     // A hole stove in the starboard side amidships.
-                    if (side > 0 && s is 5 or 6 && r is 2 or 3) continue;
+                    if (side > 0 && s is 5 or 6 && r is 3 or 4 or 5) continue;
                     float u0 = StationU(s), u1 = StationU(s + 1);
                     var p00 = HullPoint(u0, r, side);
                     var p10 = HullPoint(u1, r, side);
@@ -105,8 +111,10 @@ public static partial class DiveKit
                         p01 = Vector3.Lerp(p00, p01, rng.Range(0.4f, 0.9f));
                         p11 = Vector3.Lerp(p10, p11, rng.Range(0.2f, 0.8f));
                     }
-                    var n = Vector3.Normalize(new Vector3(side * 0.8f, -0.6f + 0.9f * r / WreckRows, 0));
-                    var plank = ((r + s / 3) % 2 == 0 ? PlankDark : PlankLight) * rng.Range(0.9f, 1.08f);
+                    // Normals lean upwards a little more than the planks do, so the steep light from the surface
+                    // still picks out the hull's flank instead of leaving it a black shape.
+                    var n = Vector3.Normalize(new Vector3(side * 0.8f, 0.1f + 0.5f * r / WreckRows, 0));
+                    var plank = (r % 2 == 0 ? PlankDark : PlankLight) * rng.Range(0.9f, 1.08f);
                     // Weed grows on the lower planks, where the sand keeps them still.
                     var low = Color.Lerp(plank, Weed, r == 0 ? 0.45f : 0.1f);
                     var c0 = new Color(low.R, low.G, low.B, 1f);
@@ -138,11 +146,11 @@ public static partial class DiveKit
         {
             var u = StationU(s);
             foreach (var side in new[] { -1f, 1f })
-                for (var r = 0; r < WreckRows; r += 2)
+                for (var r = 0; r < WreckRows; r += 3)
                 {
                     var a = Inset(HullPoint(u, r, side), 0.12f);
-                    var e = Inset(HullPoint(u, Math.Min(r + 2, WreckRows), side), 0.12f);
-                    if (u < 0.25f && r >= 2 && rng.Value() < 0.35f) e = Vector3.Lerp(a, e, 0.5f); // snapped off
+                    var e = Inset(HullPoint(u, Math.Min(r + 3, WreckRows), side), 0.12f);
+                    if (u < 0.4f && r >= 3 && rng.Value() < 0.35f) e = Vector3.Lerp(a, e, 0.5f); // snapped off
                     inner.Beam(a, e, 0.1f, Timber * rng.Range(0.85f, 1.05f));
                 }
         }
@@ -182,7 +190,7 @@ public static partial class DiveKit
     private static void ShipColliders(Holon ship)
     {
         var bottom = -WreckDepth;
-        KitHolons.TurnedBox(ship, "Hull Bottom", new Vector3(0, bottom + 0.4f, HullZ(0.5f)), Quaternion.Identity, new Vector3(WreckBeam * 0.45f, 0.8f, WreckLength * 0.9f));
+        KitHolons.TurnedBox(ship, "Hull Bottom", new Vector3(0, bottom + 0.6f, HullZ(0.5f)), Quaternion.Identity, new Vector3(WreckBeam * 0.75f, 1.2f, WreckLength * 0.85f));
         // Each side in three pieces that follow the narrowing towards the bow.
         var pieces = new[] { (0.0f, 0.35f), (0.35f, 0.7f), (0.7f, 1.0f) };
         foreach (var side in new[] { -1f, 1f })

@@ -19,8 +19,10 @@ public sealed class KitMaterials
         Rock.SetFloat("_Glossiness", 0.1f);
         Coral = new Material(lit, "Kit Coral") { Color = Color.White, DoubleSided = true };
         // A faint glow keeps coral colourful in the blue depths where the red of the light is gone.
-        Coral.SetColor(Material.EmissionColorId, new Color(0.10f, 0.04f, 0.05f));
+        Coral.SetColor(Material.EmissionColorId, new Color(0.16f, 0.07f, 0.08f));
         Wood = new Material(lit, "Kit Wreck") { Color = Color.White, DoubleSided = true };
+        // Old timber keeps a little of its warmth even on the shaded side.
+        Wood.SetColor(Material.EmissionColorId, new Color(0.10f, 0.06f, 0.025f));
         Chest = new Material(lit, "Kit Chest") { Color = Color.White };
         Chest.SetColor(Material.EmissionColorId, new Color(0.05f, 0.04f, 0.0f));
         Chest.SetFloat("_Glossiness", 0.5f);

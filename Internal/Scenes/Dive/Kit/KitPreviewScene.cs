@@ -20,9 +20,11 @@ public static class KitPreviewScene
     {
         ["overview"] = (new Vector3(0, 6f, -16f), new Vector3(12f, 0, 0)),
         ["front"] = (new Vector3(0, 2.2f, -9f), new Vector3(8f, 0, 0)),
-        ["wreck"] = (new Vector3(-6f, 5f, 10f), new Vector3(14f, 40f, 0)),
-        ["arch"] = (new Vector3(0, 3f, 4f), new Vector3(2f, 0, 0)),
-        ["wall"] = (new Vector3(-10f, 5f, 16f), new Vector3(6f, -40f, 0)),
+        ["wreck"] = (new Vector3(1f, 4f, 11.5f), new Vector3(14f, 45f, 0)),
+        ["arch"] = (new Vector3(-2f, 3f, 3f), new Vector3(2f, 0, 0)),
+        ["stern"] = (new Vector3(17f, 4.5f, 21f), new Vector3(16f, -105f, 0)),
+        ["kelp"] = (new Vector3(7f, 2.5f, 0f), new Vector3(-6f, 40f, 0)),
+        ["wall"] = (new Vector3(-8f, 5f, 12f), new Vector3(6f, -40f, 0)),
     };
 
     /// <summary>Registers the gallery under <see cref="Name"/>, seen from <paramref name="view"/> (one of <see cref="Views"/>).</summary>
@@ -63,17 +65,17 @@ public static class KitPreviewScene
         DiveKit.Bubbles(gallery, On(3f, 6f));
 
         // Middle: kelp either side of an arch.
-        DiveKit.KelpPatch(gallery, On(11f, 9f), 9, 5f, 51, ground: ground);
-        DiveKit.KelpPatch(gallery, On(-11f, 12f), 8, 6f, 52, ground: ground);
-        DiveKit.RockArch(gallery, On(0f, 14f), Quaternion.Identity, 7f, 5f, 61);
+        DiveKit.KelpPatch(gallery, On(14f, 7f), 9, 5f, 51, ground: ground);
+        DiveKit.KelpPatch(gallery, On(-12f, 9f), 8, 6f, 52, ground: ground);
+        DiveKit.RockArch(gallery, On(-2f, 12f), Quaternion.Identity, 7f, 5f, 61);
 
         // Back: the wreck against the canyon.
-        DiveKit.Wreck(gallery, On(6f, 26f), Rotations.Euler(0, -60f, 0), 71);
-        DiveKit.CanyonWall(gallery, On(0f, 40f), Quaternion.Identity, 70f, 14f, 81);
-        DiveKit.CanyonWall(gallery, On(-26f, 22f), Rotations.Euler(0, 90f, 0), 36f, 11f, 82);
+        DiveKit.Wreck(gallery, On(8f, 19f), Rotations.Euler(0, -60f, 0), 71);
+        DiveKit.CanyonWall(gallery, On(0f, 33f), Quaternion.Identity, 70f, 14f, 81);
+        DiveKit.CanyonWall(gallery, On(-24f, 16f), Rotations.Euler(0, 90f, 0), 36f, 11f, 82);
         DiveKit.BlockedWall(gallery, new Vector3(26f, 3f, 20f), new Vector3(1f, 6f, 30f), 0);
 
-        DiveKit.SunRays(gallery, new Vector3(0, 9f, 16f), new Vector2(40f, 30f), 7, 91);
+        DiveKit.SunRays(gallery, new Vector3(0, 9f, 12f), new Vector2(40f, 24f), 7, 91);
         DiveKit.PlanktonVolume(gallery, new Vector3(0, 4f, 10f), new Vector3(40f, 8f, 30f));
 
         // The kelp and grass lean away from an imagined diver hovering over the meadow.
