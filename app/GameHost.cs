@@ -42,6 +42,8 @@ public sealed class GameHost(AppOptions options)
                 RaylibUI.Install(engine, window);
             }
 
+            // Nobody looks at draw lists in a headless run.
+            if (window is null) { RenderWorld.Current.PrepareWithoutScreen = false; RenderWorld.Current.AnimateParticlesWithoutScreen = false; }
             GameBuild.RegisterScenes(engine);
             engine.Boot(typeof(GameBuild).Assembly);
 

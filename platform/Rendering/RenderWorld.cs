@@ -33,7 +33,7 @@ public sealed partial class RenderWorld
         _engine = engine;
         if (engine is null) return;
         engine.Hooks.Add(FrameStage.Tweens, Advance, AdvanceOrder);
-        engine.Hooks.Add(FrameStage.Render, Prepare, PrepareOrder);
+        engine.Hooks.Add(FrameStage.Render, PrepareFrame, PrepareOrder);
     }
 
     /// <summary>The render world of the running engine, made on first use.</summary>
@@ -60,6 +60,21 @@ public sealed partial class RenderWorld
 
     /// <summary>What draws the prepared frames; the null renderer until a window backend takes over.</summary>
     public IRenderBackend Backend { get; set; } = NullRenderBackend.Instance;
+
+    /// <summary>
+    /// Whether draw lists are built when nothing presents them. Tests read prepared frames headless;
+    /// a headless game run switches this off, since nobody will look at the lists.
+    /// </summary>
+    public bool PrepareWithoutScreen { get; set; } = true;
+
+    /// <summary>Whether particles move when nothing presents them (they always age, die and count).</summary>
+    public bool AnimateParticlesWithoutScreen { get; set; } = true;
+
+    private void PrepareFrame()
+    {
+        if (!Backend.Presents && !PrepareWithoutScreen) return;
+        Prepare();
+    }
 
     /// <summary>Size of the screen in pixels; the window keeps it up to date.</summary>
     public int ScreenWidth { get; set; } = 1280;
@@ -107,8 +122,15 @@ public sealed partial class RenderWorld
         ParticleSystems.BeginWalk();
         try
         {
+            // Systems that ask for it rest while they are too far from the main camera to be seen.
+            var eye = FindMainCamera() is { } main ? main.Transform.Position : (Vector3?)null;
             for (var i = 0; i < ParticleSystems.Count; i++)
-                if (ParticleSystems[i] is { } p) p.Step(p.UseUnscaledTime ? time.UnscaledDeltaTime : dt);
+            {
+                if (ParticleSystems[i] is not { } p) continue;
+                p.MoveParticles = Backend.Presents || AnimateParticlesWithoutScreen;
+                if (p.CullDistance > 0 && eye is { } e && Vector3.DistanceSquared(e, p.Transform.Position) > p.CullDistance * p.CullDistance) continue;
+                p.Step(p.UseUnscaledTime ? time.UnscaledDeltaTime : dt);
+            }
         }
         finally { ParticleSystems.EndWalk(); }
     }

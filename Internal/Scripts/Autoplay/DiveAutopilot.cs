@@ -68,8 +68,9 @@ public class DiveAutopilot : Behaviour
         var points = m_CoursePath!.ActiveCoursePoints;
         var n = 0;
         var sum = Vector3.Zero;
-        foreach (var p in points)
+        for (var i = 0; i < points.Count; i++)
         {
+            var p = points[i];
             if (p is null || !p.IsAlive) continue;
             sum += p.Transform.Position;
             n++;
@@ -86,8 +87,9 @@ public class DiveAutopilot : Behaviour
         _candidates.Clear();
         m_CollectablesParent.Holon.CollectInChildren(_candidates, includeInactive: false);
         var best = float.MaxValue;
-        foreach (var c in _candidates)
+        for (var i = 0; i < _candidates.Count; i++)
         {
+            var c = _candidates[i];
             if (c.IsCollected) continue;
             var to = c.Transform.Position - eye;
             var dist = to.Length();

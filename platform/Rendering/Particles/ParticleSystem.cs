@@ -138,6 +138,15 @@ public sealed class ParticleSystem : Behaviour
 
     public void Clear() => _count = 0;
 
+    /// <summary>
+    /// When above 0, the system rests (neither emits nor moves) while it is further than this from
+    /// the main camera: scenery far off in the fog costs nothing. 0 always simulates.
+    /// </summary>
+    public float CullDistance { get; set; }
+
+    /// <summary>False while the render world has no screen and moving particles would be wasted work.</summary>
+    internal bool MoveParticles = true;
+
     /// <summary>Emits <paramref name="count"/> particles now, whatever the emission setting.</summary>
     public void Emit(int count)
     {
@@ -245,6 +254,17 @@ public sealed class ParticleSystem : Behaviour
 
     private void Simulate(float dt)
     {
+        if (!MoveParticles)
+        {
+            // Nobody sees them: particles only age and die, so counts and lifetimes stay true.
+            for (var i = 0; i < _count; i++)
+            {
+                ref var q = ref _particles[i];
+                q.Age += dt;
+                if (q.Age >= q.Lifetime) { _particles[i] = _particles[--_count]; i--; }
+            }
+            return;
+        }
         var g = Gravity * GravityModifier;
         var drag = MathX.Clamp01(1f - Drag * dt);
         for (var i = 0; i < _count; i++)

@@ -14,6 +14,7 @@ public static partial class DiveKit
     {
         var vent = KitHolons.Place("Bubbles", parent, position, Quaternion.Identity);
         var ps = vent.AddComponent<ParticleSystem>();
+        ps.CullDistance = 90f; // past the fog nobody sees the bubbles
         ps.Look = ParticleLook.Bubble;
         ps.Emission.RateOverTime = rate;
         ps.Emission.SetBursts(new[] { new ParticleBurst(0f, (int)MathF.Max(4f, rate * 1.5f)) });
@@ -39,6 +40,8 @@ public static partial class DiveKit
     {
         var holon = KitHolons.Place("Plankton", parent, center, Quaternion.Identity);
         var ps = holon.AddComponent<ParticleSystem>();
+        // A drifting volume is seen from inside or close by; far ones rest.
+        ps.CullDistance = 60f + MathF.Max(size.X, size.Z) * 0.5f;
         var specks = (int)Math.Clamp(size.X * size.Y * size.Z / MathF.Max(unitsPerSpeck, 1f), 20f, 600f);
         ps.Look = ParticleLook.Plankton;
         ps.Shape = ParticleShape.Box;

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Kestrune.Scenes;
+using Kestrune.Scenes.Dive;
+using Platform;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// The real dive, headless, flown by the autopilot: simulated seconds per wall-clock second and
+/// bytes allocated per frame once the dive is under way, against an empty engine frame.
+/// </summary>
+public static class DiveBench
+{
+    [Bench("dive")]
+    public static void Run()
+    {
+        var data = Directory.CreateTempSubdirectory("kestrune-bench").FullName;
+        Application.SetPersistentDataPath(data);
+        Log.MinimumLevel = LogLevel.Warning;
+        try
+        {
+            GlobalRandom.Seed(5);
+            Autoplay.Enabled = true;
+            Autoplay.LoopForever = false;
+            using var engine = new Engine();
+            { RenderWorld.Current.PrepareWithoutScreen = false; RenderWorld.Current.AnimateParticlesWithoutScreen = false; } // headless, as the app runs it
+            GameBuild.RegisterScenes(engine);
+            engine.Boot(typeof(GameBuild).Assembly);
+            const float dt = 1f / 60f;
+            engine.RunUntil(() => engine.Scenes.GetSceneByName(DiveScene.Name)?.FindComponent<AutoAcceleration>() is { Enabled: true }, 3000, dt);
+            engine.RunFrames(600, dt); // warm: every zone's first frames, the first finds
+
+            const int window = 600, windows = 5; // 50 simulated seconds of the dive
+            const int frames = window * windows;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            // The fastest ten-second window: the machine is shared, and slow windows are other work.
+            var best = TimeSpan.MaxValue;
+            for (var w = 0; w < windows; w++)
+            {
+                var clock = Stopwatch.StartNew();
+                engine.RunFrames(window, dt);
+                if (clock.Elapsed < best) best = clock.Elapsed;
+            }
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var end = engine.Scenes.GetSceneByName(DiveScene.Name)?.FindComponent<DiveEnd>();
+            var simPerWall = window * dt / best.TotalSeconds;
+
+            using var empty = new Engine();
+            empty.Scenes.Register("Empty", _ => { });
+            empty.Boot();
+            empty.RunFrames(600, dt);
+            var bestEmpty = TimeSpan.MaxValue;
+            for (var w = 0; w < windows; w++)
+            {
+                var clock = Stopwatch.StartNew();
+                empty.RunFrames(window, dt);
+                if (clock.Elapsed < bestEmpty) bestEmpty = clock.Elapsed;
+            }
+
+            var perFrame = best.TotalMilliseconds * 1000 / window;
+            var emptyPerFrame = bestEmpty.TotalMilliseconds * 1000 / window;
+            Console.WriteLine($"dive frame: {perFrame:0.0} us vs empty engine frame {emptyPerFrame:0.00} us, ratio {perFrame / emptyPerFrame:0.0}x");
+            Console.WriteLine($"simulated seconds per wall-clock second: {simPerWall:0}");
+            Console.WriteLine($"allocated: {bytes / (double)frames:0.0} B per frame over {frames} frames (dive finished: {end?.Finished})");
+        }
+        finally
+        {
+            Autoplay.Enabled = false;
+            Log.MinimumLevel = LogLevel.Info;
+            Application.SetPersistentDataPath(null);
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+}
