@@ -60,8 +60,9 @@ public static class DiveCourse
 
             Dress(sectionHolon.Transform, zone, z0, ground);
             if (zone == 4) chest = DiveCollectibles.Chest(sectionHolon.Transform, new Vector3(9f, Ground(9f, z0 + 40f) + 0.1f, z0 + 40f), -30f);
-            // The wreck's bell belongs to the wreck.
-            if (zone != 4) section.m_SectionWideAvoidedCollectibles.Add(DiveCollectibles.Identity("Ship's Bell"));
+            // The wreck's bell belongs at the wreck or beyond it, never before it. (The last zone takes
+            // whatever is left, so no spawner there can be left empty.)
+            if (zone < 4) section.m_SectionWideAvoidedCollectibles.Add(DiveCollectibles.Identity("Ship's Bell"));
         }
         for (var i = 0; i < ZoneCount - 1; i++) checkpoints[i].m_NextCheckpoint = checkpoints[i + 1];
 
@@ -139,7 +140,6 @@ public static class DiveCourse
             var z = z0 + (s == 0 ? 24f : 46f) + R(-3f, 3f);
             var spawner = Spawner(root.Transform, new Vector3(side, Ground(side, z) + 2.2f, z));
             if (zone == 0) spawner.m_AvoidedCollectibles.Add(DiveCollectibles.Identity("Manta Ray"));
-            if (zone == 5) spawner.m_AvoidedCollectibles.Add(DiveCollectibles.Identity("Hermit Crab"));
             chunk.m_CollectibleSpawners.Add(spawner);
         }
 

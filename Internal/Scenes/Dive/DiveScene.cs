@@ -69,7 +69,9 @@ public static class DiveScene
         DiveKit.WaterCamera(camera, 110f);
         camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.15f;
-        cameraHolon.AddComponent<GyroController>();
+        var gyro = cameraHolon.AddComponent<GyroController>();
+        var controls = cameraHolon.AddComponent<DiveControls>();
+        controls.m_Rig = gyro;
         var follower = cameraHolon.AddComponent<RigFollower>();
         follower.m_Target = drive.Transform;
         drive.AddComponent<DriveHeading>().m_Camera = cameraHolon.Transform;
@@ -114,6 +116,7 @@ public static class DiveScene
         startEvent.m_AutoAcceleration = accel;
         startEvent.m_Diver = diver;
         startEvent.m_StartGameCanvas = start.Root;
+        start.Start.OnClick.AddListener(controls.BeginSteering);
         start.Start.OnClick.AddListener(startEvent.TriggerEvent);
 
         var wayOut = course.WayOut.Holon.AddComponent<DiveEnd>();
@@ -123,6 +126,7 @@ public static class DiveScene
         wayOut.m_ResultText = end.Result;
         wayOut.m_Sting = DiveCollectibles.Sound("DiveCompleteSting");
         wayOut.m_Hud = hud.Root;
+        wayOut.m_Controls = controls;
 
         var backToMenu = new Holon("Back To Menu").AddComponent<StreamingEvent>();
         backToMenu.m_StreamingEvents = StreamingAssets.Channel;

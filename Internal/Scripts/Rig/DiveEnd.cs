@@ -13,6 +13,7 @@ public class DiveEnd : Behaviour
     public Label? m_ResultText;
     public AudioObject? m_Sting;
     public Holon? m_Hud;
+    public DiveControls? m_Controls;
 
     /// <summary>Seconds the panel takes to fade in.</summary>
     public float m_FadeSeconds = 0.8f;
@@ -48,6 +49,7 @@ public class DiveEnd : Behaviour
         if (m_ResultText is not null)
             m_ResultText.Text = found == 1 ? $"You found 1 of {total} creatures and treasures." : $"You found {found} of {total} creatures and treasures.";
         m_Hud?.SetActive(false);
+        m_Controls?.EndSteering();
         m_Sting?.PlayAudio();
         Log.Info($"Dive finished: {found} of {total} found");
     }

@@ -8,10 +8,14 @@ namespace Game.Tests.EndToEnd;
 
 public class DiveRunTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void Autopilot_plays_a_whole_dive_from_start_up_to_the_way_out()
+    // Different seeds keep different chunks and spawn different finds: every course must be playable.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    [InlineData(23)]
+    public void Autopilot_plays_a_whole_dive_from_start_up_to_the_way_out(int seed)
     {
-        using var run = new GameRun(seed: 5, autoplay: true);
+        using var run = new GameRun(seed, autoplay: true);
         Assert.True(run.RunUntil(() => run.Engine.Scenes.IsSceneLoaded(DiveScene.Name), 10), "the menu never streamed the dive in");
         DiveEnd? end = null;
         var finished = run.RunUntil(() =>

@@ -1,0 +1,55 @@
+using Platform;
+
+/// <summary>
+/// Desktop steering for the dive. A tablet is held upright when a dive begins, but a simulated
+/// device has been tilted by every mouse move made in the menus; so the simulated device is put
+/// upright when the dive scene wakes and again when the player starts, the rig recalibrates, and the
+/// cursor is captured so mouse movement steers instead of wandering off the window. The end panel
+/// gives the cursor back.
+/// </summary>
+public class DiveControls : Behaviour
+{
+    public GyroController? m_Rig;
+
+    [NonSerialized] private bool _steering;
+
+    protected override void Awake() => Recentre();
+
+    /// <summary>Wired to the start button, before the start action runs.</summary>
+    public void BeginSteering()
+    {
+        Recentre();
+        m_Rig?.ResetOrientation();
+        if (!Application.IsHeadless)
+        {
+            Cursor.LockState = CursorLockMode.Locked;
+            Cursor.Visible = false;
+        }
+        _steering = true;
+    }
+
+    /// <summary>Called when the dive ends: the cursor is needed for the end panel.</summary>
+    public void EndSteering()
+    {
+        if (!_steering) return;
+        _steering = false;
+        Cursor.LockState = CursorLockMode.None;
+        Cursor.Visible = true;
+    }
+
+    protected override void OnDestroy() => EndSteering();
+
+    // Escape hands the cursor back mid-dive (the keys and a gamepad still steer); a click on the
+    // window takes it again.
+    protected override void Update()
+    {
+        if (!_steering || Application.IsHeadless) return;
+        if (Input.GetKeyDown(Key.Escape)) { Cursor.LockState = CursorLockMode.None; Cursor.Visible = true; }
+        else if (Cursor.LockState == CursorLockMode.None && Input.GetMouseButtonDown(MouseButton.Left)) { Cursor.LockState = CursorLockMode.Locked; Cursor.Visible = false; }
+    }
+
+    private static void Recentre()
+    {
+        if (Input.Gyro.Source is DeviceSimulator simulator) simulator.Recentre();
+    }
+}
