@@ -153,7 +153,7 @@ public static class DiveHud
             var outside = Math.Clamp(radius - d + 0.5f, 0f, 1f);
             // Hollow segments keep a 3-pixel rim; filled ones are solid.
             var edge = MathF.Min(MathF.Min(x + 0.5f, size - x - 0.5f), MathF.Min(y + 0.5f, size - y - 0.5f));
-            var rim = filled ? 1f : Math.Clamp(3.5f - (edge - MathF.Max(0, radius - edge) * 0f), 0f, 1f);
+            var rim = filled ? 1f : Math.Clamp(3.5f - edge, 0f, 1f);
             var a = outside * (filled ? 1f : MathF.Max(rim, 0.18f));
             var i = (y * size + x) * 4;
             px[i] = px[i + 1] = px[i + 2] = 255;
