@@ -127,6 +127,9 @@ public static class DiveScene
         wayOut.m_Sting = DiveCollectibles.Sound("DiveCompleteSting");
         wayOut.m_Hud = hud.Root;
         wayOut.m_Controls = controls;
+        wayOut.m_Record = record;
+        wayOut.m_Cards = cards;
+        wayOut.m_CardSlots = end.Cards;
 
         var backToMenu = new Holon("Back To Menu").AddComponent<StreamingEvent>();
         backToMenu.m_StreamingEvents = StreamingAssets.Channel;

@@ -15,6 +15,13 @@ public class DiveEnd : Behaviour
     public Holon? m_Hud;
     public DiveControls? m_Controls;
 
+    /// <summary>The record of this dive's finds and the cards to show for them.</summary>
+    public CollectableData? m_Record;
+    public AllCardData? m_Cards;
+
+    /// <summary>Card slots on the end panel, filled with the finds in collection order.</summary>
+    public Image[] m_CardSlots = Array.Empty<Image>();
+
     /// <summary>Seconds the panel takes to fade in.</summary>
     public float m_FadeSeconds = 0.8f;
 
@@ -26,6 +33,9 @@ public class DiveEnd : Behaviour
 
     protected override void Awake()
     {
+        // Every dive starts with no finds: the record's finds of a dive outlive the scene (the
+        // summary reads them), so an earlier dive's must not carry into this one.
+        m_Record?.Reset();
         if (m_EndPanel is null) return;
         m_EndPanel.Alpha = 0f;
         m_EndPanel.Interactable = false;
@@ -50,8 +60,24 @@ public class DiveEnd : Behaviour
             m_ResultText.Text = found == 1 ? $"You found 1 of {total} creatures and treasures." : $"You found {found} of {total} creatures and treasures.";
         m_Hud?.SetActive(false);
         m_Controls?.EndSteering();
+        ShowFoundCards();
         m_Sting?.PlayAudio();
         Log.Info($"Dive finished: {found} of {total} found");
+    }
+
+    private void ShowFoundCards()
+    {
+        if (m_Record is null || m_Cards is null) return;
+        var slot = 0;
+        foreach (var identity in m_Record.m_Collectable)
+        {
+            if (slot >= m_CardSlots.Length) break;
+            if (identity is null || !m_Record.IsCollected(identity)) continue;
+            if (m_Cards.GetCardData(identity)?.m_Sprite is not { } sprite) continue;
+            var image = m_CardSlots[slot++];
+            image.Sprite = sprite;
+            image.Holon.SetActive(true);
+        }
     }
 
     protected override void Update()
