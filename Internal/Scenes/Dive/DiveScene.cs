@@ -144,6 +144,7 @@ public static class DiveScene
             steer.m_Camera = cameraHolon.Transform;
             steer.m_CoursePath = path;
             steer.m_CollectablesParent = collectables.Transform;
+            steer.m_WayOut = wayOut;
             var pressStart = pilot.AddComponent<ButtonAutopilot>();
             pressStart.m_Button = start.Start;
             pressStart.m_Delay = 1.5f;

@@ -25,7 +25,15 @@ public class DiveAutopilot : Behaviour
     /// <summary>Turning speed of the simulated hands, degrees per second.</summary>
     public float m_TurnSpeed = 80f;
 
+    /// <summary>The dive's way out: an unattended run that stops getting anywhere ends the dive there.</summary>
+    public DiveEnd? m_WayOut;
+
+    /// <summary>Seconds without progress before the autopilot gives the dive up.</summary>
+    public float m_StallSeconds = 40f;
+
     [NonSerialized] private ScriptedAttitudeSource? _source;
+    [NonSerialized] private Vector3 _lastProgressAt;
+    [NonSerialized] private float _stalled;
     [NonSerialized] private readonly List<Collectable> _candidates = new();
 
     /// <summary>What the autopilot is steering towards this frame.</summary>
@@ -44,6 +52,7 @@ public class DiveAutopilot : Behaviour
     {
         if (_source is null || m_Camera is null || m_CoursePath is null) return;
         var eye = m_Camera.Position;
+        WatchForStall(eye);
         if (!TryCourseTarget(out var course)) return;
         var target = course;
         ChasingCollectable = false;
@@ -60,6 +69,23 @@ public class DiveAutopilot : Behaviour
         yaw = courseYaw + Math.Clamp(MathX.DeltaAngle(courseYaw, yaw), -m_MaxOffCourse, m_MaxOffCourse);
         var pitch = Math.Clamp(MathF.Atan2(d.Y, MathF.Max(flat, 1e-4f)) * MathX.Rad2Deg, -35f, 35f);
         _source.SetTarget(yaw, pitch, 0f, m_TurnSpeed);
+    }
+
+    // An exhibit must keep going by itself: if the rig has not moved on for a long while (wedged
+    // against scenery, say), the dive ends so the next one can begin.
+    private void WatchForStall(Vector3 eye)
+    {
+        if (m_WayOut is null || m_WayOut.Finished) return;
+        if (Vector3.DistanceSquared(eye, _lastProgressAt) > 4f)
+        {
+            _lastProgressAt = eye;
+            _stalled = 0f;
+            return;
+        }
+        _stalled += Time.DeltaTime;
+        if (_stalled < m_StallSeconds) return;
+        Log.Warning($"Autopilot made no progress for {m_StallSeconds:0} s at {eye}; ending the dive");
+        m_WayOut.Finish();
     }
 
     private bool TryCourseTarget(out Vector3 target)
