@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 using Kestrune.Scenes.Dive;
+using Kestrune.Scenes.Dive.Kit;
 using Quennet;
 
 namespace Kestrune.Scenes;
@@ -15,19 +16,14 @@ public static class MenuScene
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
     {
+        Backdrop();
         var canvas = UiKit.Canvas("MenuCanvas", 10);
         var root = canvas.Transform;
 
         var backdrop = UiKit.Fill("Backdrop", root);
-        backdrop.Holon.AddComponent<Image>().Color = Color.FromHex("#06324A");
-        // Light from the surface: a few soft bands that brighten towards the top of the screen.
-        for (var i = 0; i < 6; i++)
-        {
-            var band = UiKit.Rect($"Light {i}", root, new Vector2(0, 1f - (i + 1) * 0.09f), new Vector2(1, 1f - i * 0.09f), Vector2.Zero, Vector2.Zero);
-            band.Holon.AddComponent<Image>().Color = new Color(0.35f, 0.75f, 0.85f, 0.09f - i * 0.012f);
-        }
-        var card = UiKit.At("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1500, 760));
-        UiKit.PanelImage(card, Color.FromHex("#0A2E4299"));
+        backdrop.Holon.AddComponent<Image>().Color = Color.FromHex("#06324A22");
+        var card = UiKit.At("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1300, 720));
+        UiKit.PanelImage(card, Color.FromHex("#0A2E4273"));
 
         var title = UiKit.At("Title", root, new Vector2(0.5f, 0.5f), new Vector2(0, 250), new Vector2(1400, 200));
         UiKit.Label(title, "KESTRUNE", 150, TextAnchor.MiddleCenter, Color.FromHex("#F4FBFF"));
@@ -62,5 +58,28 @@ public static class MenuScene
         var output = version.Holon.AddComponent<VersionOutput>();
         output.m_Format = "v{0}";
         output.m_TextComponent = versionLabel;
+    }
+
+    /// <summary>A little reef behind the menu, seen by a slowly turning camera.</summary>
+    private static void Backdrop()
+    {
+        DiveKit.Lighting(null);
+        var eye = new Holon("Menu Camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.Position = new Vector3(0, 3.5f, -14f);
+        var camera = eye.AddComponent<Camera>();
+        DiveKit.WaterCamera(camera, 90f);
+        eye.AddComponent<SlowPan>();
+        var reef = new Holon("Reef");
+        var ground = DiveKit.SeabedGround(DiveCourse.SeabedSeed, Vector3.Zero);
+        DiveKit.Seabed(reef.Transform, new Vector3(0, 0, 10f), 90f, 70f, DiveCourse.SeabedSeed);
+        Vector3 On(float x, float z) => new(x, DiveCourse.Ground(x, z), z);
+        DiveKit.CoralCluster(reef.Transform, On(-5f, 6f), 3, null, ground);
+        DiveKit.CoralCluster(reef.Transform, On(6f, 10f), 4, null, ground);
+        DiveKit.KelpPatch(reef.Transform, On(-12f, 14f), 7, 8f, 5, 3f, ground);
+        DiveKit.KelpPatch(reef.Transform, On(13f, 18f), 6, 9f, 6, 3f, ground);
+        DiveKit.RockCluster(reef.Transform, On(0f, 20f), 5, 4f, 7);
+        DiveKit.SeaGrass(reef.Transform, On(2f, 2f), 5f, 60, 8, ground);
+        DiveKit.Bubbles(reef.Transform, On(-3f, 12f), 10f);
+        DiveKit.PlanktonVolume(reef.Transform, new Vector3(0, 4f, 6f), new Vector3(40f, 10f, 40f), 50f);
     }
 }
