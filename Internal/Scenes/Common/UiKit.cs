@@ -24,7 +24,7 @@ public static class UiKit
     private static Sprite? _rounded;
 
     /// <summary>A white rounded rectangle, nine-sliced, shared by every panel and button.</summary>
-    public static Sprite Rounded => _rounded is { IsAlive: true } s ? s : _rounded = MakeRounded(64, 22);
+    public static Sprite Rounded => _rounded is { IsAlive: true } s ? s : _rounded = RoundedSprite("Rounded", 64, 22);
 
     /// <summary>A screen canvas drawn over the 3D view, laid out for 1920x1080 and scaled to the window.</summary>
     public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
@@ -108,7 +108,11 @@ public static class UiKit
         return b;
     }
 
-    private static Sprite MakeRounded(int size, int radius)
+    /// <summary>
+    /// A white rounded rectangle sprite, nine-sliced at its corners. With a <paramref name="rim"/>
+    /// in pixels it is hollow: only the rim is solid and the inside keeps a faint fill.
+    /// </summary>
+    public static Sprite RoundedSprite(string name, int size, int radius, float rim = 0f)
     {
         var px = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
@@ -117,13 +121,16 @@ public static class UiKit
             // Distance outside the inner rectangle, anti-aliased over one pixel.
             var dx = MathF.Max(0, MathF.Max(radius - (x + 0.5f), x + 0.5f - (size - radius)));
             var dy = MathF.Max(0, MathF.Max(radius - (y + 0.5f), y + 0.5f - (size - radius)));
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            var a = Math.Clamp(radius - d + 0.5f, 0f, 1f);
+            var a = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+            if (rim > 0)
+            {
+                var edge = MathF.Min(MathF.Min(x + 0.5f, size - x - 0.5f), MathF.Min(y + 0.5f, size - y - 0.5f));
+                a *= MathF.Max(Math.Clamp(rim + 0.5f - edge, 0f, 1f), 0.18f);
+            }
             var i = (y * size + x) * 4;
             px[i] = px[i + 1] = px[i + 2] = 255;
             px[i + 3] = (byte)(a * 255);
         }
-        var tex = Texture2D.FromPixels("Rounded", size, size, px);
-        return Sprite.FromTexture(tex, new Vector4(radius, radius, radius, radius));
+        return Sprite.FromTexture(Texture2D.FromPixels(name, size, size, px), new Vector4(radius, radius, radius, radius));
     }
 }

@@ -157,25 +157,6 @@ public static class DiveHud
         return img;
     }
 
-    private static Sprite Segment(bool filled)
-    {
-        const int size = 32, radius = 8;
-        var px = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var dx = MathF.Max(0, MathF.Max(radius - (x + 0.5f), x + 0.5f - (size - radius)));
-            var dy = MathF.Max(0, MathF.Max(radius - (y + 0.5f), y + 0.5f - (size - radius)));
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            var outside = Math.Clamp(radius - d + 0.5f, 0f, 1f);
-            // Hollow segments keep a 3-pixel rim; filled ones are solid.
-            var edge = MathF.Min(MathF.Min(x + 0.5f, size - x - 0.5f), MathF.Min(y + 0.5f, size - y - 0.5f));
-            var rim = filled ? 1f : Math.Clamp(3.5f - edge, 0f, 1f);
-            var a = outside * (filled ? 1f : MathF.Max(rim, 0.18f));
-            var i = (y * size + x) * 4;
-            px[i] = px[i + 1] = px[i + 2] = 255;
-            px[i + 3] = (byte)(a * 255);
-        }
-        return Sprite.FromTexture(Texture2D.FromPixels(filled ? "Segment Full" : "Segment Empty", size, size, px), new Vector4(radius, radius, radius, radius));
-    }
+    private static Sprite Segment(bool filled) =>
+        filled ? UiKit.RoundedSprite("Segment Full", 32, 8) : UiKit.RoundedSprite("Segment Empty", 32, 8, rim: 3f);
 }
