@@ -210,6 +210,15 @@ public sealed class ParticleSystem : Behaviour
         _burstsVersion = Emission.BurstsVersion;
     }
 
+    /// <summary>
+    /// Makes the particle buffer while the system holds no particles, so the first emission (often
+    /// when the camera comes near, mid-game) allocates nothing.
+    /// </summary>
+    internal void Reserve()
+    {
+        if (_count == 0 && _particles.Length != Math.Max(MaxParticles, 0)) EnsureCapacity();
+    }
+
     private void EnsureCapacity()
     {
         var max = Math.Max(MaxParticles, 0);
