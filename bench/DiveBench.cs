@@ -37,9 +37,11 @@ public static class DiveBench
             var best = TimeSpan.MaxValue;
             for (var w = 0; w < windows; w++)
             {
-                var clock = Stopwatch.StartNew();
+                // A timestamp, not a Stopwatch object: the count of bytes is the dive's alone.
+                var start = Stopwatch.GetTimestamp();
                 engine.RunFrames(window, dt);
-                if (clock.Elapsed < best) best = clock.Elapsed;
+                var elapsed = Stopwatch.GetElapsedTime(start);
+                if (elapsed < best) best = elapsed;
             }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             var end = engine.Scenes.GetSceneByName(DiveScene.Name)?.FindComponent<DiveEnd>();
@@ -61,7 +63,7 @@ public static class DiveBench
             var emptyPerFrame = bestEmpty.TotalMilliseconds * 1000 / window;
             Console.WriteLine($"dive frame: {perFrame:0.0} us vs empty engine frame {emptyPerFrame:0.00} us, ratio {perFrame / emptyPerFrame:0.0}x");
             Console.WriteLine($"simulated seconds per wall-clock second: {simPerWall:0}");
-            Console.WriteLine($"allocated: {bytes / (double)frames:0.0} B per frame over {frames} frames (dive finished: {end?.Finished})");
+            Console.WriteLine($"allocated: {bytes / (double)frames:0.0} B per frame ({bytes} B over {frames} frames; dive finished: {end?.Finished})");
         }
         finally
         {

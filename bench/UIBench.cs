@@ -108,7 +108,7 @@ public static class UIBench
             {
                 var line = l.Lines[0];
                 var p = Vector3.Transform(new Vector3(line.TopLeft, 0), l.Transform.LocalToWorldMatrix);
-                texts.Add((line.Utf8, new Vector2(p.X, 720 - p.Y), l.FontSize));
+                texts.Add((line.Utf8.ToArray(), new Vector2(p.X, 720 - p.Y), l.FontSize));
             }
             else
             {

@@ -16,6 +16,15 @@ public sealed class Holon : PlatformObject
 
     public Transform Transform { get; }
 
+    /// <summary>Bumped whenever a component is added or removed, so lookups cached by others know when to look again.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>
+    /// Bumped whenever a component is added to or removed from any holon; with
+    /// <see cref="Platform.Transform.HierarchyVersion"/> it tells a cached walk of a hierarchy when to walk again.
+    /// </summary>
+    public static int AnyComponentsVersion { get; private set; }
+
     /// <summary>Creates a holon in the scene being built, or else the active scene.</summary>
     public Holon(string name = "Holon") : this(name, detached: false) { }
 
@@ -111,10 +120,17 @@ public sealed class Holon : PlatformObject
         if (!IsAlive) throw new InvalidOperationException($"cannot add a component to destroyed holon '{Name}'");
         c.Attach(this);
         _components.Add(c);
+        ComponentsVersion++;
+        AnyComponentsVersion++;
         Engine.Current?.Lifecycle.OnComponentAdded(this, c);
     }
 
-    internal void RemoveComponentInstance(Component c) => _components.Remove(c);
+    internal void RemoveComponentInstance(Component c)
+    {
+        if (!_components.Remove(c)) return;
+        ComponentsVersion++;
+        AnyComponentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

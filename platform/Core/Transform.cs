@@ -18,6 +18,9 @@ public sealed class Transform : Component
     private bool _dirty = true;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
+    // The inverse is worked out on demand: UI hit tests and point conversions read it far more often than it changes.
+    private Matrix4x4 _worldToLocal;
+    private bool _inverseStale = true;
 
     /// <summary>
     /// Bumped whenever any parent link or sibling order changes anywhere, so caches built from a
@@ -112,8 +115,13 @@ public sealed class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inv);
-            return inv;
+            Refresh();
+            if (_inverseStale)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseStale = false;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -302,5 +310,6 @@ public sealed class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _dirty = false;
+        _inverseStale = true;
     }
 }

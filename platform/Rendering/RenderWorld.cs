@@ -128,6 +128,7 @@ public sealed partial class RenderWorld
             {
                 if (ParticleSystems[i] is not { } p) continue;
                 p.MoveParticles = Backend.Presents || AnimateParticlesWithoutScreen;
+                p.Reserve();
                 if (p.CullDistance > 0 && eye is { } e && Vector3.DistanceSquared(e, p.Transform.Position) > p.CullDistance * p.CullDistance) continue;
                 p.Step(p.UseUnscaledTime ? time.UnscaledDeltaTime : dt);
             }

@@ -84,6 +84,10 @@ public partial class AudioManager : Behaviour
     /// <summary>Lines waiting to play, oldest first.</summary>
     [NonSerialized] public Queue<DialogueQueueObject> m_DialogueQueue = new();
 
+    // Played entries wait here for the next line; a few are made up front.
+    private const int SpareLines = 4;
+    [NonSerialized] private readonly Stack<DialogueQueueObject> _spareLines = new(SpareLines);
+
     [NonSerialized] private Engine? _engine;
     [NonSerialized] private bool _isDuplicate;
     [NonSerialized] private bool _listeningForScenes;
@@ -114,7 +118,8 @@ public partial class AudioManager : Behaviour
             _isDuplicate = true;
             Destroy(Holon);
         }
-        m_DialogueQueue = new Queue<DialogueQueueObject>();
+        m_DialogueQueue = new Queue<DialogueQueueObject>(SpareLines);
+        while (_spareLines.Count < SpareLines) _spareLines.Push(new DialogueQueueObject());
     }
 
     /// <inheritdoc />

@@ -35,6 +35,10 @@ public class DiveAutopilot : Behaviour
     [NonSerialized] private Vector3 _lastProgressAt;
     [NonSerialized] private float _stalled;
     [NonSerialized] private readonly List<Collectable> _candidates = new();
+    // Every collectable under the parent, active or not, walked again only when a hierarchy or a
+    // component list changed somewhere; each frame keeps those whose holon is active.
+    [NonSerialized] private Transform? _candidatesOf;
+    [NonSerialized] private int _candidatesHierarchy = -1, _candidatesComponents = -1;
 
     /// <summary>What the autopilot is steering towards this frame.</summary>
     public Vector3 CurrentTarget { get; private set; }
@@ -110,13 +114,20 @@ public class DiveAutopilot : Behaviour
     {
         target = default;
         if (m_CollectablesParent is null || !m_CollectablesParent.IsAlive) return false;
-        _candidates.Clear();
-        m_CollectablesParent.Holon.CollectInChildren(_candidates, includeInactive: false);
+        if (!ReferenceEquals(_candidatesOf, m_CollectablesParent) || _candidatesHierarchy != Transform.HierarchyVersion || _candidatesComponents != Holon.AnyComponentsVersion)
+        {
+            _candidates.Clear();
+            m_CollectablesParent.Holon.CollectInChildren(_candidates, includeInactive: true);
+            _candidatesOf = m_CollectablesParent;
+            _candidatesHierarchy = Transform.HierarchyVersion;
+            _candidatesComponents = Holon.AnyComponentsVersion;
+        }
+        if (!m_CollectablesParent.Holon.ActiveInHierarchy) return false;
         var best = float.MaxValue;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (c.IsCollected) continue;
+            if (!c.IsAlive || !c.Holon.ActiveInHierarchy || c.IsCollected) continue;
             var to = c.Transform.Position - eye;
             var dist = to.Length();
             if (dist > m_SeekDistance || dist < 0.5f) continue;

@@ -20,7 +20,8 @@ public class Bobbing : Behaviour
     protected override void Update()
     {
         var t = Time.SinceStart * MathF.PI * 2f / MathF.Max(0.1f, m_Period) + _phase;
-        Transform.LocalPosition = _home + new Vector3(0, MathF.Sin(t) * m_Height, 0);
-        Transform.Rotate(new Vector3(0, m_TurnSpeed * Time.DeltaTime, 0));
+        // One write for both, so the visuals below are marked moved once a frame, not twice.
+        var turn = Rotations.Euler(new Vector3(0, m_TurnSpeed * Time.DeltaTime, 0));
+        Transform.SetLocalPositionAndRotation(_home + new Vector3(0, MathF.Sin(t) * m_Height, 0), Transform.LocalRotation * turn);
     }
 }

@@ -32,6 +32,9 @@ public class CollectablePopup : Behaviour
 
     [NonSerialized] private float m_Time;
 
+    // "You found a …" for each identity, made when the popup starts so a find mid-dive allocates nothing.
+    [NonSerialized] private readonly Dictionary<StaticVoidData, string> _foundTexts = new();
+
     /// <summary>The card picture.</summary>
     public Image? m_CardImage;
 
@@ -52,7 +55,13 @@ public class CollectablePopup : Behaviour
         if (m_CanvasGroup is not null) m_CanvasGroup.Alpha = 0f;
     }
 
-    protected override void Start() => _Instance = this;
+    protected override void Start()
+    {
+        _Instance = this;
+        if (m_AllCardData is null) return;
+        foreach (var card in m_AllCardData.m_CardData)
+            if (card?.m_Collectable is { } identity) FoundText(identity);
+    }
 
     protected override void OnDestroy()
     {
@@ -66,6 +75,14 @@ public class CollectablePopup : Behaviour
         if (m_CanvasGroup is not null) m_CanvasGroup.Alpha = m_AnimationCurve.Evaluate(m_Time);
     }
 
+    private string FoundText(StaticVoidData data)
+    {
+        var name = data.Name;
+        if (_foundTexts.TryGetValue(data, out var text) && text.Length == FoundPrefix.Length + name.Length && text.AsSpan(FoundPrefix.Length).SequenceEqual(name))
+            return text;
+        return _foundTexts[data] = FoundPrefix + name;
+    }
+
     /// <summary>Shows the find of <paramref name="data"/>; nothing happens without an identity.</summary>
     public void Show(StaticVoidData? data)
     {
@@ -76,7 +93,7 @@ public class CollectablePopup : Behaviour
         m_Time = 0f;
         m_Showing = true;
         if (m_CanvasGroup is not null) m_CanvasGroup.Alpha = 1f;
-        if (m_Text is not null) m_Text.Text = FoundPrefix + data.Name;
+        if (m_Text is not null) m_Text.Text = FoundText(data);
 
         if (m_CollectibleCount is not null && m_CollectibleCount.IsAlive) m_CollectibleCount.IncrementCollectedCount();
         // An identity without a card is shown and counted, but there is nothing to record it against.

@@ -13,6 +13,10 @@ public class InGameDivingCount : Behaviour
 
     [NonSerialized] private int m_CollectedIndex;
     [NonSerialized] private int m_TotalCollectableCount;
+    // The texts for every count up to the total, made when the total is set so a find allocates nothing.
+    private const int MaxRememberedTotal = 999;
+    [NonSerialized] private string[] _texts = [];
+    [NonSerialized] private int _textsTotal = -1;
 
     /// <summary>Finds on this dive.</summary>
     public int CollectedCount => m_CollectedIndex;
@@ -40,6 +44,15 @@ public class InGameDivingCount : Behaviour
     public void UpdateText()
     {
         if (m_Text is null) return;
-        m_Text.Text = m_CollectedIndex.ToString(CultureInfo.InvariantCulture) + "/" + m_TotalCollectableCount.ToString(CultureInfo.InvariantCulture);
+        if (_textsTotal != m_TotalCollectableCount)
+        {
+            _texts = new string[Math.Clamp(m_TotalCollectableCount, -1, MaxRememberedTotal) + 1];
+            for (var i = 0; i < _texts.Length; i++) _texts[i] = Format(i, m_TotalCollectableCount);
+            _textsTotal = m_TotalCollectableCount;
+        }
+        m_Text.Text = m_CollectedIndex >= 0 && m_CollectedIndex < _texts.Length ? _texts[m_CollectedIndex] : Format(m_CollectedIndex, m_TotalCollectableCount);
     }
+
+    private static string Format(int found, int total) =>
+        found.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
 }

@@ -4,7 +4,9 @@ namespace Platform;
 /// A uniform grid folded into a fixed number of buckets by hashing the cell coordinates, so the
 /// world may be any size and nothing is allocated once the buckets have grown to the scene. A proxy
 /// sits in the bucket of every cell its bounds cover; callers dedupe with per-proxy stamps, and
-/// bucket mates from other cells are weeded out by their bounds.
+/// bucket mates from other cells are weeded out by their bounds. Bucket arrays come from and go
+/// back to a pool as buckets fill, empty and resize, so a mover crossing new ground reuses the
+/// arrays of the cells it left instead of allocating.
 /// </summary>
 internal sealed class HashGrid
 {
@@ -15,12 +17,20 @@ internal sealed class HashGrid
 
     private readonly int[]?[] _items = new int[BucketCount][];
     private readonly int[] _counts = new int[BucketCount];
+    // Spare bucket arrays by size class (lengths are powers of two from MinLength), a fixed number of
+    // each, made up front so that giving an array back never allocates either.
+    private const int MinLength = 4;
+    private const int SpareClasses = 6;
+    private const int SparePerClass = 64;
+    private readonly int[][][] _spare = new int[SpareClasses][][];
+    private readonly int[] _spareCounts = new int[SpareClasses];
 
     public HashGrid(float cellSize)
     {
         if (!(cellSize > 0f) || !float.IsFinite(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize), "the cell size must be positive");
         CellSize = cellSize;
         InverseCellSize = 1f / cellSize;
+        for (var i = 0; i < SpareClasses; i++) _spare[i] = new int[SparePerClass][];
     }
 
     public float CellSize { get; }
@@ -51,8 +61,8 @@ internal sealed class HashGrid
                     var h = Hash(x, y, z);
                     var items = _items[h];
                     var n = _counts[h];
-                    if (items is null) _items[h] = items = new int[4];
-                    else if (n == items.Length) { Array.Resize(ref items, n * 2); _items[h] = items; }
+                    if (items is null) _items[h] = items = Rent(MinLength);
+                    else if (n == items.Length) _items[h] = items = Move(items, n, n * 2);
                     items[n] = proxy;
                     _counts[h] = n + 1;
                 }
@@ -74,10 +84,41 @@ internal sealed class HashGrid
                         if (items[i] != proxy) continue;
                         items[i] = items[n - 1];
                         _counts[h] = n - 1;
+                        // Empty buckets give their array back; half-empty ones drop to the smaller size.
+                        if (n == 1) { Return(items); _items[h] = null; }
+                        else if (items.Length > MinLength && n - 1 <= items.Length / 2) _items[h] = Move(items, n - 1, items.Length / 2);
                         break;
                     }
                 }
     }
+
+    private int[] Move(int[] items, int count, int length)
+    {
+        var moved = Rent(length);
+        Array.Copy(items, moved, count);
+        Return(items);
+        return moved;
+    }
+
+    private int[] Rent(int length)
+    {
+        var c = SizeClass(length);
+        if (c >= SpareClasses || _spareCounts[c] == 0) return new int[length];
+        var n = --_spareCounts[c];
+        var a = _spare[c][n];
+        _spare[c][n] = null!;
+        return a;
+    }
+
+    // Beyond the spares kept, a returned array is simply dropped.
+    private void Return(int[] items)
+    {
+        var c = SizeClass(items.Length);
+        if (c >= SpareClasses || _spareCounts[c] == SparePerClass) return;
+        _spare[c][_spareCounts[c]++] = items;
+    }
+
+    private static int SizeClass(int length) => System.Numerics.BitOperations.Log2((uint)length) - 2;
 
     /// <summary>The proxies sharing the bucket of cell (x, y, z).</summary>
     public ReadOnlySpan<int> Bucket(int x, int y, int z)

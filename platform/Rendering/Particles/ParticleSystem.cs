@@ -210,6 +210,15 @@ public sealed class ParticleSystem : Behaviour
         _burstsVersion = Emission.BurstsVersion;
     }
 
+    /// <summary>
+    /// Makes the particle buffer while the system holds no particles, so the first emission (often
+    /// when the camera comes near, mid-game) allocates nothing.
+    /// </summary>
+    internal void Reserve()
+    {
+        if (_count == 0 && _particles.Length != Math.Max(MaxParticles, 0)) EnsureCapacity();
+    }
+
     private void EnsureCapacity()
     {
         var max = Math.Max(MaxParticles, 0);
@@ -257,12 +266,16 @@ public sealed class ParticleSystem : Behaviour
         if (!MoveParticles)
         {
             // Nobody sees them: particles only age and die, so counts and lifetimes stay true.
-            for (var i = 0; i < _count; i++)
+            // Locals let the compiler keep the buffer and count in registers over the loop.
+            var all = _particles;
+            var n = Math.Min(_count, all.Length);
+            for (var i = 0; i < n; i++)
             {
-                ref var q = ref _particles[i];
+                ref var q = ref all[i];
                 q.Age += dt;
-                if (q.Age >= q.Lifetime) { _particles[i] = _particles[--_count]; i--; }
+                if (q.Age >= q.Lifetime) { all[i] = all[--n]; i--; }
             }
+            _count = n;
             return;
         }
         var g = Gravity * GravityModifier;

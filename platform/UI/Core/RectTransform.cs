@@ -25,6 +25,10 @@ public sealed class RectTransform : Behaviour
     [NonSerialized] private int _version;
     [NonSerialized] private List<(object Driver, DrivenTransformProperties Properties)>? _claims;
     [NonSerialized] internal bool LayoutQueued;
+    // The parent's rectangle, remembered per parent and its component list: every read of Rect walks up to the root.
+    [NonSerialized] private Transform? _parentLookupFrom;
+    [NonSerialized] private int _parentLookupVersion;
+    [NonSerialized] private RectTransform? _parentLookup;
 
     /// <summary>Makes a holon with a rectangle under <paramref name="parent"/>.</summary>
     public static RectTransform Create(string name, Transform? parent)
@@ -197,7 +201,14 @@ public sealed class RectTransform : Behaviour
     private RectTransform? FindParent()
     {
         var p = Transform.Parent;
-        return p is null ? null : p.Holon.GetComponent<RectTransform>();
+        if (p is null) return null;
+        var h = p.Holon;
+        if (ReferenceEquals(p, _parentLookupFrom) && h.ComponentsVersion == _parentLookupVersion && (_parentLookup is null || _parentLookup.IsAlive))
+            return _parentLookup;
+        _parentLookup = h.GetComponent<RectTransform>();
+        _parentLookupFrom = p;
+        _parentLookupVersion = h.ComponentsVersion;
+        return _parentLookup;
     }
 
     private Vector2 ParentSize()
@@ -281,6 +292,8 @@ public sealed class RectTransform : Behaviour
         _computed = false;
         _version = 0;
         _parentSeen = null;
+        _parentLookupFrom = null;
+        _parentLookup = null;
         _claims = null;
         LayoutQueued = false;
     }

@@ -18,6 +18,10 @@ public class Label : MaskableGraphic, ILayoutElement
     private HorizontalWrapMode _wrap = HorizontalWrapMode.Wrap;
 
     [NonSerialized] private readonly List<TextLine> _lines = new();
+    // Every line's UTF-8 goes into this one buffer, kept across layouts, so changing the text allocates
+    // nothing unless it outgrows every text shown before.
+    [NonSerialized] private byte[] _utf8 = new byte[64];
+    [NonSerialized] private int _utf8Used;
     [NonSerialized] private int _textVersion;
     [NonSerialized] internal int BackendCoverageStamp = -1;
 
@@ -63,6 +67,7 @@ public class Label : MaskableGraphic, ILayoutElement
     {
         // Text draws from its lines, not from triangles; the mesh stays empty.
         _lines.Clear();
+        _utf8Used = 0;
         var rect = GetPixelAdjustedRect();
         var metrics = Metrics;
         var maxWidth = _wrap == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
@@ -88,7 +93,7 @@ public class Label : MaskableGraphic, ILayoutElement
                 1 => rect.Center.X - l.Width * 0.5f,
                 _ => rect.XMax - l.Width,
             };
-            _lines[i] = new TextLine(l.Start, l.Length, new Vector2(x, top - step * i), l.Width, l.Utf8);
+            _lines[i] = l.At(new Vector2(x, top - step * i));
         }
     }
 
@@ -142,9 +147,15 @@ public class Label : MaskableGraphic, ILayoutElement
         widest = Math.Max(widest, width);
         count++;
         if (output is null) return;
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text.AsSpan(start, trimmed - start)) + 1];
-        Encoding.UTF8.GetBytes(text.AsSpan(start, trimmed - start), bytes);
-        output.Add(new TextLine(start, trimmed - start, default, width, bytes));
+        var chars = text.AsSpan(start, trimmed - start);
+        var need = Encoding.UTF8.GetByteCount(chars) + 1;
+        // Lines already laid out keep the old buffer, so growing never moves them.
+        if (_utf8Used + need > _utf8.Length) { _utf8 = new byte[Math.Max(_utf8.Length * 2, _utf8Used + need)]; _utf8Used = 0; }
+        var at = _utf8Used;
+        var written = Encoding.UTF8.GetBytes(chars, _utf8.AsSpan(at));
+        _utf8[at + written] = 0;
+        _utf8Used += written + 1;
+        output.Add(new TextLine(start, trimmed - start, default, width, _utf8, at, written + 1));
     }
 
     private float Measure(IFontMetrics m, string text, int start, int end)

@@ -37,6 +37,31 @@ public class DialogueQueueTests
     }
 
     [Fact]
+    public void Lines_are_queued_without_allocating_and_a_line_may_queue_the_next_as_it_starts()
+    {
+        using var world = new AudioWorld(m => m.m_CanInterruptDialogueQueue = true).Boot();
+        world.Step();
+        var m = world.Manager;
+        var journal = new List<string>();
+        var first = AudioWorld.Clip("first", 5);
+        var second = AudioWorld.Clip("second", 5);
+        var queuesSecond = new WiredEvent();
+        queuesSecond.AddListener(() => { journal.Add("first"); m.PlayDialogueAudioClip(second, Marks(journal, "second")); });
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        m.PlayDialogueAudioClip(first, queuesSecond);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        world.Step();
+        Assert.Equal(["first"], journal);
+        Assert.Same(first, m.m_Dialogue!.Clip);
+        world.Step();
+        Assert.Equal(["first", "second"], journal);
+        Assert.Same(second, m.m_Dialogue.Clip);
+        Assert.Empty(m.m_DialogueQueue);
+    }
+
+    [Fact]
     public void A_line_without_an_event_plays_and_the_queue_moves_on()
     {
         using var world = new AudioWorld().Boot();

@@ -99,6 +99,21 @@ public class FindDisplayTests : IDisposable
     }
 
     [Fact]
+    public void Finds_of_carded_identities_are_shown_and_counted_without_allocating()
+    {
+        _counter.SetTotalCollectableCount(12);
+        Assert.False(_record.IsCollected(_turtle));         // the record is read before the dive
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _popup.Show(_turtle);
+        _popup.Show(_crab);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal("You found a Crab", _popup.m_Text!.Text);
+        Assert.Equal("2/12", _counter.m_Text!.Text);
+    }
+
+    [Fact]
     public void The_popup_fades_by_its_curve_over_normalised_time()
     {
         _popup.Show(_crab);

@@ -64,6 +64,24 @@ public class TransformTests
     }
 
     [Fact]
+    public void The_inverse_matrix_follows_every_change_of_the_transform_or_its_parents()
+    {
+        var parent = Holon.CreateDetached("p");
+        var child = Holon.CreateDetached("c");
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = new Vector3(0, 0, 2);
+        Near(Vector3.Zero, child.Transform.InverseTransformPoint(new Vector3(0, 0, 2)));
+        parent.Transform.Position = new Vector3(1, 0, 0); // the child's remembered inverse is now stale
+        Near(Vector3.Zero, child.Transform.InverseTransformPoint(new Vector3(1, 0, 2)));
+        parent.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        Near(Vector3.Zero, child.Transform.InverseTransformPoint(child.Transform.Position));
+        child.Transform.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(0, 0, 0.5f), child.Transform.InverseTransformPoint(child.Transform.TransformPoint(new Vector3(0, 0, 0.5f))));
+        Matrix4x4.Invert(child.Transform.LocalToWorldMatrix, out var fresh);
+        Assert.Equal(fresh, child.Transform.WorldToLocalMatrix);
+    }
+
+    [Fact]
     public void Reparenting_keeps_world_placement_when_asked()
     {
         var a = Holon.CreateDetached("a");

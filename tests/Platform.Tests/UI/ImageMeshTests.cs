@@ -160,4 +160,28 @@ public class ImageMeshTests
         // Top-left alignment: the first line starts at the rectangle's top-left corner.
         Assert.Equal(new Vector2(-60, 100), label.Lines[0].TopLeft);
     }
+
+    [Fact]
+    public void A_label_lays_new_texts_out_into_zero_terminated_utf8_without_allocating()
+    {
+        using var world = new UIWorld();
+        var label = world.Add<Label>(world.Centred("L", Vector2.Zero, new Vector2(120, 200)));
+        label.FontSize = 20;
+        string[] texts = ["You found a crab", "3/12", "Kelp forest: café", "You found a sea turtle"];
+        label.Text = texts[0];
+        world.Step(); // the first layout and its frame warm up
+        foreach (var text in texts)
+        {
+            label.Text = text;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.UI.ForceUpdateCanvases();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            foreach (var line in label.Lines.ToArray())
+            {
+                var utf8 = line.Utf8;
+                Assert.Equal(0, utf8[^1]);
+                Assert.Equal(text.Substring(line.Start, line.Length), System.Text.Encoding.UTF8.GetString(utf8[..^1]));
+            }
+        }
+    }
 }

@@ -69,6 +69,22 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_rectangle_follows_its_parent_gaining_or_losing_a_rectangle()
+    {
+        using var world = new UIWorld(1000, 1000);
+        var plain = new Holon("Plain");
+        plain.Transform.SetParent(world.Canvas.Transform, false);
+        var item = world.Rect("Item", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, plain.Transform);
+        Assert.Equal(new Rect(0, 0, 0, 0), item.Rect); // no parent rectangle: stretched over nothing
+        var panel = plain.AddComponent<RectTransform>();
+        panel.SizeDelta = new Vector2(300, 200);
+        Assert.Equal(new Rect(-150, -100, 300, 200), item.Rect);
+        PlatformObject.Destroy(panel);
+        world.Step();
+        Assert.Equal(new Rect(0, 0, 0, 0), item.Rect);
+    }
+
+    [Fact]
     public void Screen_points_convert_to_local_points_and_back()
     {
         using var world = new UIWorld(1280, 720);

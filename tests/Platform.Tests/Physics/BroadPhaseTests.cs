@@ -1,0 +1,41 @@
+namespace Platform.Tests.Physics;
+
+public class BroadPhaseTests
+{
+    private static CellRange Cell(int x) => new() { MinX = x, MaxX = x };
+
+    private static int[] Sorted(ReadOnlySpan<int> bucket)
+    {
+        var a = bucket.ToArray();
+        Array.Sort(a);
+        return a;
+    }
+
+    [Fact]
+    public void A_mover_crossing_new_ground_allocates_nothing_once_warm_and_every_bucket_stays_true()
+    {
+        var grid = new HashGrid(1f);
+        // Full buckets along the way: entering one needs a larger array, leaving gives it back.
+        foreach (var x in new[] { 5, 700, 1500 })
+            for (var i = 0; i < 4; i++) grid.Add(100 + x + i, Cell(x));
+        var at = Cell(0);
+        grid.Add(1, at);
+        void MoveTo(int x)
+        {
+            grid.Remove(1, at);
+            at = Cell(x);
+            grid.Add(1, at);
+        }
+
+        for (var x = 1; x <= 10; x++) MoveTo(x); // the first steps fill the spares
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var x = 11; x <= 2000; x++) MoveTo(x);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Contains(1, grid.Bucket(2000, 0, 0).ToArray());
+        foreach (var x in new[] { 5, 700, 1500 })
+            Assert.Equal(new[] { 100 + x, 101 + x, 102 + x, 103 + x }, Sorted(grid.Bucket(x, 0, 0)));
+        grid.Remove(1, at);
+        Assert.DoesNotContain(1, grid.Bucket(2000, 0, 0).ToArray());
+    }
+}
