@@ -159,7 +159,7 @@ public static class PhysicsBench
         var brutePass = Measure.BestNanos(BrutePass, 100);
         var moveBytes = Measure.AllocatedPerCall(MovePair, 1000);
         Measure.Report("character controller move", move, brutePass, "one closest-point pass over every collider", moveBytes);
-        Console.WriteLine($"0 B per step once warm: {(stepBytes == 0 ? "yes" : "NO")} ({stepBytes:0} B)");
+        Console.WriteLine($"0 B per step once warm: {(stepBytes == 0 ? "yes" : "NO")} ({stepBytes:0.000} B)");
     }
 
     private static int Sink;

@@ -17,20 +17,18 @@ internal sealed class HashGrid
 
     private readonly int[]?[] _items = new int[BucketCount][];
     private readonly int[] _counts = new int[BucketCount];
-    // Spare bucket arrays by size class (lengths are powers of two from MinLength), a fixed number of
-    // each, made up front so that giving an array back never allocates either.
+    // Spare bucket arrays by size class (lengths are powers of two from MinLength). Each class's
+    // stack has room for every array of that class ever made, so giving one back never allocates.
     private const int MinLength = 4;
-    private const int SpareClasses = 6;
-    private const int SparePerClass = 64;
-    private readonly int[][][] _spare = new int[SpareClasses][][];
-    private readonly int[] _spareCounts = new int[SpareClasses];
+    private readonly int[]?[][] _spare = new int[]?[30][];
+    private readonly int[] _spareCounts = new int[30];
+    private readonly int[] _made = new int[30];
 
     public HashGrid(float cellSize)
     {
         if (!(cellSize > 0f) || !float.IsFinite(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize), "the cell size must be positive");
         CellSize = cellSize;
         InverseCellSize = 1f / cellSize;
-        for (var i = 0; i < SpareClasses; i++) _spare[i] = new int[SparePerClass][];
     }
 
     public float CellSize { get; }
@@ -103,18 +101,30 @@ internal sealed class HashGrid
     private int[] Rent(int length)
     {
         var c = SizeClass(length);
-        if (c >= SpareClasses || _spareCounts[c] == 0) return new int[length];
+        if (_spareCounts[c] == 0) Restock(c, length);
         var n = --_spareCounts[c];
-        var a = _spare[c][n];
-        _spare[c][n] = null!;
+        var a = _spare[c][n]!;
+        _spare[c][n] = null;
         return a;
     }
 
-    // Beyond the spares kept, a returned array is simply dropped.
+    // Out of spares: make as many again as this size has had so far (a few at least; one of the
+    // rare big ones), so allocation happens only when the buckets in use of a size double, not each
+    // time a mover reaches a new high.
+    private void Restock(int c, int length)
+    {
+        var add = length > 256 ? 1 : Math.Max(_made[c], 4);
+        var stack = _spare[c] ?? [];
+        if (_made[c] + add > stack.Length) Array.Resize(ref stack, _made[c] + add);
+        for (var i = 0; i < add; i++) stack[i] = new int[length];
+        _spare[c] = stack;
+        _spareCounts[c] = add;
+        _made[c] += add;
+    }
+
     private void Return(int[] items)
     {
         var c = SizeClass(items.Length);
-        if (c >= SpareClasses || _spareCounts[c] == SparePerClass) return;
         _spare[c][_spareCounts[c]++] = items;
     }
 

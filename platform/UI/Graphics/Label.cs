@@ -149,8 +149,13 @@ public class Label : MaskableGraphic, ILayoutElement
         if (output is null) return;
         var chars = text.AsSpan(start, trimmed - start);
         var need = Encoding.UTF8.GetByteCount(chars) + 1;
-        // Lines already laid out keep the old buffer, so growing never moves them.
-        if (_utf8Used + need > _utf8.Length) { _utf8 = new byte[Math.Max(_utf8.Length * 2, _utf8Used + need)]; _utf8Used = 0; }
+        // Lines already laid out keep the old buffer, so growing never moves them; the new one holds
+        // the rest of the text with a terminator per line, so a layout grows the buffer at most once.
+        if (_utf8Used + need > _utf8.Length)
+        {
+            _utf8 = new byte[Math.Max(_utf8.Length * 2, 2 * Encoding.UTF8.GetByteCount(text.AsSpan(start)) + 1)];
+            _utf8Used = 0;
+        }
         var at = _utf8Used;
         var written = Encoding.UTF8.GetBytes(chars, _utf8.AsSpan(at));
         _utf8[at + written] = 0;

@@ -183,5 +183,14 @@ public class ImageMeshTests
                 Assert.Equal(text.Substring(line.Start, line.Length), System.Text.Encoding.UTF8.GetString(utf8[..^1]));
             }
         }
+
+        // A text longer than the buffer so far: it grows once, and the lines still read true.
+        label.Text = string.Join(" ", Enumerable.Repeat("the quick brown fox jumps over the lazy diver", 12));
+        world.UI.ForceUpdateCanvases();
+        Assert.All(label.Lines.ToArray(), l => Assert.Equal(label.Text.Substring(l.Start, l.Length), System.Text.Encoding.UTF8.GetString(l.Utf8[..^1])));
+        label.Text += ".";
+        var again = GC.GetAllocatedBytesForCurrentThread();
+        world.UI.ForceUpdateCanvases();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - again);
     }
 }
