@@ -43,7 +43,7 @@ public sealed class GameHost(AppOptions options)
             }
 
             // Nobody looks at draw lists in a headless run.
-            if (window is null) { RenderWorld.Current.PrepareWithoutScreen = false; RenderWorld.Current.AnimateParticlesWithoutScreen = false; }
+            if (window is null) RenderWorld.Current.VisualsWithoutScreen = false;
             GameBuild.RegisterScenes(engine);
             engine.Boot(typeof(GameBuild).Assembly);
 

@@ -23,7 +23,7 @@ public static class DiveBench
             Autoplay.Enabled = true;
             Autoplay.LoopForever = false;
             using var engine = new Engine();
-            { RenderWorld.Current.PrepareWithoutScreen = false; RenderWorld.Current.AnimateParticlesWithoutScreen = false; } // headless, as the app runs it
+            RenderWorld.Current.VisualsWithoutScreen = false; // headless, as the app runs it
             GameBuild.RegisterScenes(engine);
             engine.Boot(typeof(GameBuild).Assembly);
             const float dt = 1f / 60f;

@@ -37,9 +37,6 @@ public sealed class Engine : IDisposable
     /// <summary>Set by <see cref="Application.Quit"/> or the window; the real-time loop stops.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Fixed steps run in the last frame.</summary>
-    public int FixedStepsLastFrame { get; private set; }
-
     /// <summary>Upper bound on fixed steps per frame; the remainder of a long frame is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
@@ -101,7 +98,6 @@ public sealed class Engine : IDisposable
             steps++;
         }
         if (steps == MaxFixedStepsPerFrame && Time.Accumulator > fixedDt) Time.Accumulator = 0f;
-        FixedStepsLastFrame = steps;
 
         Scenes.AdvanceOperations();
         Lifecycle.RunUpdate();

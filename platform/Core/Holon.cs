@@ -47,15 +47,6 @@ public sealed class Holon : PlatformObject
     /// <summary>A holon outside every scene, for templates and tools. It never wakes until moved into a loaded scene.</summary>
     public static Holon CreateDetached(string name) => new(name, detached: true);
 
-    /// <summary>Creates a holon with components of the given types, in order.</summary>
-    public static Holon Create(string name, Transform? parent, params Type[] components)
-    {
-        var h = new Holon(name);
-        if (parent is not null) h.Transform.SetParent(parent, false);
-        foreach (var t in components) h.AddComponent(t);
-        return h;
-    }
-
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>
@@ -231,8 +222,6 @@ public sealed class Holon : PlatformObject
         foreach (var c in _components) c.Detach();
         MarkDead();
     }
-
-    internal void MarkHolonDead() => MarkDead();
 
     /// <summary>Finds a descendant by slash-separated relative path of names.</summary>
     public Holon? Find(string relativePath) => Transform.Find(relativePath)?.Holon;

@@ -59,14 +59,8 @@ public static class Instantiation
         var scene = engine?.Scenes.SceneForNewHolons;
         if (engine is null || scene is null) return;
         scene.AddRoot(copy);
-        SetScene(copy.Transform, scene);
+        copy.Transform.SetSceneRecursive(scene);
         if (scene.IsLoaded) engine.Lifecycle.OnParentChanged(copy);
-    }
-
-    private static void SetScene(Transform t, Scene scene)
-    {
-        t.Holon.SceneRef = scene;
-        foreach (var c in t.ChildrenList) SetScene(c, scene);
     }
 
     /// <summary>Copies a hierarchy into a detached holon that belongs to no scene.</summary>

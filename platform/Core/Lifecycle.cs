@@ -171,45 +171,31 @@ internal sealed class Lifecycle
         _startQueue.Clear();
     }
 
-    internal void RunFixedUpdate()
-    {
-        FlushStarts();
-        var list = _fixed;
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var b = list[i];
-            if (!b.CanTick) continue;
-            try { b.FixedUpdate(); }
-            catch (Exception e) { Report(b, "FixedUpdate", e); }
-        }
-    }
+    internal void RunFixedUpdate() => Run(_fixed, TickPhase.Fixed);
+    internal void RunUpdate() => Run(_update, TickPhase.Frame);
+    internal void RunLateUpdate() => Run(_late, TickPhase.Late);
 
-    internal void RunUpdate()
-    {
-        FlushStarts();
-        var list = _update;
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var b = list[i];
-            if (!b.CanTick) continue;
-            try { b.Update(); }
-            catch (Exception e) { Report(b, "Update", e); }
-        }
-    }
+    private enum TickPhase { Fixed, Frame, Late }
 
-    internal void RunLateUpdate()
+    /// <summary>Starts what is waiting, then ticks the phase's list as it stood when the phase began.</summary>
+    private void Run(List<Behaviour> list, TickPhase phase)
     {
         FlushStarts();
-        var list = _late;
         var n = list.Count;
         for (var i = 0; i < n; i++)
         {
             var b = list[i];
             if (!b.CanTick) continue;
-            try { b.LateUpdate(); }
-            catch (Exception e) { Report(b, "LateUpdate", e); }
+            try
+            {
+                switch (phase)
+                {
+                    case TickPhase.Fixed: b.FixedUpdate(); break;
+                    case TickPhase.Frame: b.Update(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) { Report(b, phase switch { TickPhase.Fixed => "FixedUpdate", TickPhase.Frame => "Update", _ => "LateUpdate" }, e); }
         }
     }
 
@@ -293,7 +279,7 @@ internal sealed class Lifecycle
         }
         foreach (var child in h.Transform.ChildrenList.ToArray()) DestroyTree(child.Holon);
         h.ActiveInHierarchyCached = false;
-        h.MarkHolonDead();
+        h.MarkDead();
     }
 
     private void DestroyComponentNow(Component c)

@@ -238,7 +238,7 @@ public sealed class Transform : Component
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    private void SetSceneRecursive(Scene? scene)
+    internal void SetSceneRecursive(Scene? scene)
     {
         Holon.SceneRef = scene;
         foreach (var c in ChildrenList) c.SetSceneRecursive(scene);

@@ -62,17 +62,15 @@ public sealed partial class RenderWorld
     public IRenderBackend Backend { get; set; } = NullRenderBackend.Instance;
 
     /// <summary>
-    /// Whether draw lists are built when nothing presents them. Tests read prepared frames headless;
-    /// a headless game run switches this off, since nobody will look at the lists.
+    /// Whether the purely visual work (draw lists, particle motion) is done when nothing presents the
+    /// frames. Tests read prepared frames headless; a headless game run switches it off, since nobody
+    /// will look. Particles always age, die and count either way.
     /// </summary>
-    public bool PrepareWithoutScreen { get; set; } = true;
-
-    /// <summary>Whether particles move when nothing presents them (they always age, die and count).</summary>
-    public bool AnimateParticlesWithoutScreen { get; set; } = true;
+    public bool VisualsWithoutScreen { get; set; } = true;
 
     private void PrepareFrame()
     {
-        if (!Backend.Presents && !PrepareWithoutScreen) return;
+        if (!Backend.Presents && !VisualsWithoutScreen) return;
         Prepare();
     }
 
@@ -127,7 +125,7 @@ public sealed partial class RenderWorld
             for (var i = 0; i < ParticleSystems.Count; i++)
             {
                 if (ParticleSystems[i] is not { } p) continue;
-                p.MoveParticles = Backend.Presents || AnimateParticlesWithoutScreen;
+                p.MoveParticles = Backend.Presents || VisualsWithoutScreen;
                 p.Reserve();
                 if (p.CullDistance > 0 && eye is { } e && Vector3.DistanceSquared(e, p.Transform.Position) > p.CullDistance * p.CullDistance) continue;
                 p.Step(p.UseUnscaledTime ? time.UnscaledDeltaTime : dt);

@@ -103,7 +103,7 @@ public static class UnderwaterScene
         // Shafts of light from the surface: soft, see-through beams leaning with the sun.
         var shaftMaterial = new Material(Shader.Find(Shader.Unlit)!, "Light shaft")
         {
-            Color = new Color(0.75f, 0.95f, 1f, 1f), MainTexture = ShaftTexture(), RenderQueue = 3000, DoubleSided = true,
+            Color = new Color(0.75f, 0.95f, 1f, 1f), MainTexture = LightShaftTexture.Create("Shaft", 0.30f, 0.7f), RenderQueue = 3000, DoubleSided = true,
         };
         var quad = Primitives.Shared(PrimitiveType.Quad);
         for (var i = 0; i < 6; i++)
@@ -125,22 +125,5 @@ public static class UnderwaterScene
 
         // The diver swims a slow circle so the kelp can be seen leaning away.
         Shader.SetGlobalVector("_DiverPos", new Vector4(0, 2f, 4f, 0));
-    }
-
-    private static Texture2D ShaftTexture()
-    {
-        const int w = 32, h = 64;
-        var px = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                var across = MathF.Sin(MathF.PI * (x + 0.5f) / w);
-                var down = (float)y / h; // rows from the top: bright near the surface, gone near the floor
-                var a = 0.30f * across * across * MathF.Pow(1f - down, 0.7f);
-                var o = (y * w + x) * 4;
-                px[o] = px[o + 1] = px[o + 2] = 255;
-                px[o + 3] = (byte)(a * 255);
-            }
-        return Texture2D.FromPixels("Shaft", w, h, px);
     }
 }

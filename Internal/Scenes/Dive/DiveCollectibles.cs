@@ -33,8 +33,7 @@ public static class DiveCollectibles
     };
 
     /// <summary>The identity asset of a collectable name (content, else created so a dive still runs).</summary>
-    public static StaticVoidData Identity(string name) =>
-        GameContent.Find<StaticVoidData>(name) ?? Assets.GetOrCreate<StaticVoidData>(name);
+    public static StaticVoidData Identity(string name) => GameContent.FindOrCreate<StaticVoidData>(name);
 
     /// <summary>The found line of an identity, if content has one.</summary>
     public static AudioObject? FoundLine(string key) => GameContent.Find<AudioObject>(key + "FoundLine");
@@ -97,12 +96,9 @@ public static class DiveCollectibles
 
     private static Holon Show(Holon parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
-        var h = Holon.CreateDetached(name);
-        h.Transform.SetParent(parent.Transform, false);
-        h.Transform.LocalPosition = position;
+        var h = KitHolons.Place(name, parent.Transform, position, Quaternion.Identity);
         h.Transform.LocalScale = scale;
-        h.AddComponent<MeshFilter>().SharedMesh = mesh;
-        h.AddComponent<MeshRenderer>().SharedMaterial = material;
+        KitHolons.Show(h, mesh, material);
         return h;
     }
 
@@ -132,12 +128,8 @@ public static class DiveCollectibles
 
     private static Holon Treasure(Transform parent, string name, Mesh mesh, Color colour, Vector3 position, Quaternion rotation)
     {
-        var h = new Holon(name);
-        h.Transform.SetParent(parent, false);
-        h.Transform.LocalPosition = position;
-        h.Transform.LocalRotation = rotation;
-        h.AddComponent<MeshFilter>().SharedMesh = mesh;
-        h.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, name) { Color = colour };
+        var h = KitHolons.Place(name, parent, position, rotation);
+        KitHolons.Show(h, mesh, new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, name) { Color = colour });
         h.AddComponent<Bobbing>().m_Height = 0.08f;
         return h;
     }

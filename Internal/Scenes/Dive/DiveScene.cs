@@ -165,5 +165,5 @@ public static class DiveScene
     }
 
     private static StaticStringData Text(string asset, string value) =>
-        GameContent.Find<StaticStringData>(asset) ?? Assets.GetOrCreate<StaticStringData>(asset, a => a.m_Value = value);
+        GameContent.FindOrCreate<StaticStringData>(asset, a => a.m_Value = value);
 }

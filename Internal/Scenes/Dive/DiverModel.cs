@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrune.Scenes.Dive.Kit;
 using Platform;
 
 namespace Kestrune.Scenes.Dive;
@@ -44,20 +45,13 @@ public static class DiverModel
         return new Parts(body, legs, tank, tail);
     }
 
-    private static Holon Part(Transform parent, string name, Vector3 position, Quaternion rotation)
-    {
-        var h = new Holon(name);
-        h.Transform.SetParent(parent, false);
-        h.Transform.LocalPosition = position;
-        h.Transform.LocalRotation = rotation;
-        return h;
-    }
+    private static Holon Part(Transform parent, string name, Vector3 position, Quaternion rotation) =>
+        KitHolons.Place(name, parent, position, rotation);
 
     private static void Shape(Holon parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3? scale = null)
     {
         var h = Part(parent.Transform, name, position, rotation);
         if (scale is { } s) h.Transform.LocalScale = s;
-        h.AddComponent<MeshFilter>().SharedMesh = mesh;
-        h.AddComponent<MeshRenderer>().SharedMaterial = material;
+        KitHolons.Show(h, mesh, material);
     }
 }

@@ -60,6 +60,13 @@ public static class GameContent
         return null;
     }
 
+    /// <summary>
+    /// A data asset from content, or (with the warning <see cref="Find{T}"/> gives) one made here so
+    /// the scene still works when content lacks it.
+    /// </summary>
+    public static T FindOrCreate<T>(string name, Action<T>? configure = null) where T : DataAsset, new() =>
+        Find<T>(name) ?? Assets.GetOrCreate(name, configure);
+
     /// <summary>Marks an engine whose content has been loaded, and what went wrong.</summary>
     private sealed class LoadedContent(string root)
     {

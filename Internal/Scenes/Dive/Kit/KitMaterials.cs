@@ -41,7 +41,7 @@ public sealed class KitMaterials
         Grass.SetFloat("_PlantHeight", 0.9f);
         Shaft = new Material(Shader.Find(Shader.Unlit)!, "Kit Light Shaft")
         {
-            Color = new Color(0.75f, 0.95f, 1f, 1f), MainTexture = ShaftTexture(), RenderQueue = 3000, DoubleSided = true,
+            Color = new Color(0.75f, 0.95f, 1f, 1f), MainTexture = LightShaftTexture.Create("Kit Light Shaft", 0.28f, 0.8f), RenderQueue = 3000, DoubleSided = true,
         };
     }
 
@@ -101,21 +101,4 @@ public sealed class KitMaterials
     }
 
     private readonly Dictionary<float, Material> _kelpByHeight = new();
-
-    private static Texture2D ShaftTexture()
-    {
-        const int w = 32, h = 64;
-        var px = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                var across = MathF.Sin(MathF.PI * (x + 0.5f) / w);
-                var down = (float)y / h; // rows from the top: bright near the surface, gone near the floor
-                var a = 0.28f * across * across * MathF.Pow(1f - down, 0.8f);
-                var o = (y * w + x) * 4;
-                px[o] = px[o + 1] = px[o + 2] = 255;
-                px[o + 3] = (byte)(a * 255);
-            }
-        return Texture2D.FromPixels("Kit Light Shaft", w, h, px);
-    }
 }
