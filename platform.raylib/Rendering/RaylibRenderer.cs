@@ -31,7 +31,20 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         _world.Backend = this;
         engine.SetService(this);
         engine.Hooks.Add(FrameStage.Render, SyncScreenSize, RenderWorld.PrepareOrder - 10);
+        engine.Scenes.SceneUnloaded += ForgetScene;
         SyncScreenSize();
+    }
+
+    /// <summary>What is held on the GPU now: meshes, textures and compiled shaders.</summary>
+    public GpuCacheCounts CacheCounts => new(_meshes.Count, _textures.Count, _programs.Count);
+
+    // Whatever only the closed scene drew goes with it.
+    private void ForgetScene(Scene scene)
+    {
+        if (_disposed) return;
+        _meshes.ForgetScene(scene);
+        _textures.ForgetScene(scene);
+        _programs.ReleaseOrphans();
     }
 
     private static RenderWorld WorldOf(Engine engine)
@@ -110,7 +123,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
 
         if (post.VignetteIntensity > 0.001f)
         {
-            var tex = _textures.Get(_vignette);
+            var tex = _textures.Get(_vignette, null);
             var top = sh - (r.Y + r.Height);
             RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(r.X, top, r.Width, r.Height), Vector2.Zero, 0,
                 new Raylib_cs.Color(0, 0, 0, (int)(255 * MathX.Clamp01(post.VignetteIntensity))));
@@ -149,11 +162,11 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
 
     private void DrawItem(in Platform.DrawItem item, CameraFrame frame, in PostProcessResult post)
     {
-        var pieces = _meshes.Get(item.Mesh, item.SubMesh);
+        var pieces = _meshes.Get(item.Mesh, item.SubMesh, item.Renderer.Holon.Scene);
         if (pieces.Length == 0) return;
         var program = _programs.Get(item.Material.Shader);
         if (program.CameraStamp != _cameraStamp) SetFrameUniforms(program, frame, post);
-        ApplyMaterial(program, item.Material);
+        ApplyMaterial(program, item.Material, item.Renderer.Holon.Scene);
         if (item.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
         var model = ToRlLayout(FlipBoth(item.LocalToWorld));
         for (var i = 0; i < pieces.Length; i++) RL.DrawMesh(pieces[i], program.Material, model);
@@ -212,7 +225,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         }
     }
 
-    private void ApplyMaterial(GpuProgram p, Platform.Material m)
+    private void ApplyMaterial(GpuProgram p, Platform.Material m, Scene? scene)
     {
         if (ReferenceEquals(p.LastMaterial, m) && p.LastMaterialVersion == m.Version) return;
         p.LastMaterial = m;
@@ -226,7 +239,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
             if (prop.Kind == MaterialPropertyKind.Texture)
             {
                 // Only the main texture has a sampler slot in these shaders.
-                if (prop.Id == Platform.Material.MainTexId && prop.Texture is { IsAlive: true } t) mainTex = _textures.Get(t);
+                if (prop.Id == Platform.Material.MainTexId && prop.Texture is { IsAlive: true } t) mainTex = _textures.Get(t, scene);
                 continue;
             }
             var loc = p.Location(prop.Id);
@@ -262,7 +275,8 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
                 ParticleLook.Plankton => _plankton,
                 _ => _softDot,
             };
-            var tex = _textures.Get(texture);
+            // The built-in looks belong to the renderer; a system's own picture to its scene.
+            var tex = _textures.Get(texture, ReferenceEquals(texture, ps.Texture) ? ps.Holon.Scene : null);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             var particles = ps.Particles;
@@ -313,6 +327,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         if (_disposed) return;
         _disposed = true;
         _engine.Hooks.Remove(FrameStage.Render, SyncScreenSize);
+        _engine.Scenes.SceneUnloaded -= ForgetScene;
         if (ReferenceEquals(_world.Backend, this)) _world.Backend = NullRenderBackend.Instance;
         // After the window has closed the GL context is gone, and so is everything uploaded to it.
         if (!RL.IsWindowReady()) return;
