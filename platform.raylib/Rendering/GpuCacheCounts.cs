@@ -1,4 +1,4 @@
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>How many objects the window's renderer holds on the GPU, for soak runs and diagnostics.</summary>
 public readonly record struct GpuCacheCounts(int Meshes, int Textures, int Shaders)

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>A compiled shader with its raylib material and cached uniform locations.</summary>
 internal sealed unsafe class GpuProgram
@@ -41,7 +41,7 @@ internal sealed unsafe class GpuProgram
     public int CameraStamp = -1;
 
     /// <summary>The material whose values are in the uniforms now, so a run of draws with one material sets them once.</summary>
-    public Platform.Material? LastMaterial;
+    public Platform.Rendering.Materials.Material? LastMaterial;
     public int LastMaterialVersion;
 
     /// <summary>Uniform location of a property (looked up once per property, -1 when the shader lacks it).</summary>
@@ -80,7 +80,7 @@ internal sealed unsafe class GpuProgram
 /// </summary>
 internal sealed unsafe class GpuPrograms : IDisposable
 {
-    private readonly Dictionary<Platform.Shader, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Platform.Rendering.Materials.Shader, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuProgram> _all = new();
     private GpuProgram? _default;
 
@@ -89,9 +89,9 @@ internal sealed unsafe class GpuPrograms : IDisposable
     /// <summary>Shaders compiled on the GPU (each built-in counted once).</summary>
     public int Count => _all.Count;
 
-    private readonly List<Platform.Shader> _drop = new();
+    private readonly List<Platform.Rendering.Materials.Shader> _drop = new();
 
-    public GpuProgram Get(Platform.Shader shader)
+    public GpuProgram Get(Platform.Rendering.Materials.Shader shader)
     {
         if (_programs.TryGetValue(shader, out var p)) return p;
         p = Build(shader);
@@ -99,16 +99,16 @@ internal sealed unsafe class GpuPrograms : IDisposable
         return p;
     }
 
-    private GpuProgram Default => _default ??= Compile(Platform.Shader.UnderwaterLit, UnderwaterShaders.LitVertex, UnderwaterShaders.LitFragment) ?? Fallback();
+    private GpuProgram Default => _default ??= Compile(Platform.Rendering.Materials.Shader.UnderwaterLit, UnderwaterShaders.LitVertex, UnderwaterShaders.LitFragment) ?? Fallback();
 
-    private GpuProgram Build(Platform.Shader shader)
+    private GpuProgram Build(Platform.Rendering.Materials.Shader shader)
     {
         switch (shader.Name)
         {
-            case Platform.Shader.UnderwaterLit when shader.IsBuiltIn: return Default;
-            case Platform.Shader.Kelp when shader.IsBuiltIn:
+            case Platform.Rendering.Materials.Shader.UnderwaterLit when shader.IsBuiltIn: return Default;
+            case Platform.Rendering.Materials.Shader.Kelp when shader.IsBuiltIn:
                 return Compile(shader.Name, UnderwaterShaders.KelpVertex, UnderwaterShaders.LitFragment) ?? Default;
-            case Platform.Shader.Unlit or Platform.Shader.Particles when shader.IsBuiltIn:
+            case Platform.Rendering.Materials.Shader.Unlit or Platform.Rendering.Materials.Shader.Particles when shader.IsBuiltIn:
                 return Compile(shader.Name, UnderwaterShaders.LitVertex, UnderwaterShaders.UnlitFragment) ?? Default;
         }
         if (shader.VertexSource is null || shader.FragmentSource is null) return Default;
@@ -141,7 +141,7 @@ internal sealed unsafe class GpuPrograms : IDisposable
     {
         _drop.Clear();
         foreach (var (shader, p) in _programs)
-            if (!shader.IsBuiltIn && (!shader.IsAlive || !ReferenceEquals(Platform.Shader.Find(shader.Name), shader))) _drop.Add(shader);
+            if (!shader.IsBuiltIn && (!shader.IsAlive || !ReferenceEquals(Platform.Rendering.Materials.Shader.Find(shader.Name), shader))) _drop.Add(shader);
         foreach (var shader in _drop)
         {
             _programs.Remove(shader, out var p);
@@ -154,7 +154,7 @@ internal sealed unsafe class GpuPrograms : IDisposable
     }
 
     /// <summary>True when a shader of that name compiled (for tests and diagnostics).</summary>
-    public bool IsCompiled(Platform.Shader shader) => Get(shader).Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsCompiled(Platform.Rendering.Materials.Shader shader) => Get(shader).Shader.Id != Rlgl.GetShaderIdDefault();
 
     public void Dispose()
     {

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// GPU copies of the game's textures, made on first use and refreshed when their pixels change.
@@ -16,14 +16,14 @@ internal sealed unsafe class GpuTextures : IDisposable
         public SceneUsers Users;
     }
 
-    private readonly Dictionary<Platform.Texture2D, Entry> _cache = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Platform.Texture2D> _drop = new();
+    private readonly Dictionary<Platform.Rendering.Texture2D, Entry> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Platform.Rendering.Texture2D> _drop = new();
 
     /// <summary>Textures with a GPU copy.</summary>
     public int Count => _cache.Count;
 
     /// <summary>The GPU copy of <paramref name="t"/>, drawn for <paramref name="scene"/> (null: outside every scene).</summary>
-    public Raylib_cs.Texture2D Get(Platform.Texture2D t, Scene? scene)
+    public Raylib_cs.Texture2D Get(Platform.Rendering.Texture2D t, Scene? scene)
     {
         if (!_cache.TryGetValue(t, out var e))
         {
@@ -51,7 +51,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         _drop.Clear();
     }
 
-    private static Raylib_cs.Texture2D Load(Platform.Texture2D t)
+    private static Raylib_cs.Texture2D Load(Platform.Rendering.Texture2D t)
     {
         Raylib_cs.Texture2D tex;
         if (t.FilePath is not null)
@@ -64,7 +64,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             var pixels = t.Pixels;
             fixed (byte* p = pixels)
             {
-                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 tex = RL.LoadTextureFromImage(image);
             }
         }

@@ -1,4 +1,4 @@
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// The open scenes that have drawn or played one cached GPU object. A cache lets the object go when
