@@ -3,7 +3,7 @@ using Platform;
 using Platform.UI;
 using Quennet;
 
-namespace Kestrune.Scenes;
+namespace Kestrune.Scenes.Common;
 
 /// <summary>
 /// The game's screen-building vocabulary: canvases scaled from a 1920x1080 layout, panels with
