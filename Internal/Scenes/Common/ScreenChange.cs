@@ -2,7 +2,7 @@ using Platform;
 using Platform.UI;
 using Quennet;
 
-namespace Kestrune.Scenes;
+namespace Kestrune.Scenes.Common;
 
 /// <summary>
 /// Changing screen through the global fade, the one way every screen leaves for another: cover the

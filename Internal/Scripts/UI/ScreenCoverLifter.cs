@@ -1,6 +1,8 @@
 using Platform;
 using Quennet;
 
+namespace Kestrune.UI;
+
 /// <summary>
 /// Lifts the global fade's cover once a screen change has brought its new scene in. A screen change
 /// covers the screen, raises <see cref="m_ScreenChanged"/> and makes its streaming requests; this
