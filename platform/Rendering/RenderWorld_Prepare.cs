@@ -7,7 +7,7 @@ public sealed partial class RenderWorld
     private readonly List<CameraFrame> _framePool = new();
     private readonly List<Camera> _sortedCameras = new();
     private readonly Vector4[] _planes = new Vector4[6];
-    private static readonly FarthestFirst s_farthestFirst = new();
+    private static readonly Comparison<DrawItem> s_farthestFirst = FarthestFirst;
 
     /// <summary>Cameras prepared for the current frame, in drawing order.</summary>
     public int PreparedCount { get; private set; }
@@ -116,12 +116,10 @@ public sealed partial class RenderWorld
         return true;
     }
 
-    private sealed class FarthestFirst : IComparer<DrawItem>
+    // Sorted through one cached delegate: a sort given an IComparer wraps it in a new delegate on every call.
+    private static int FarthestFirst(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            return q != 0 ? q : b.SqrDistance.CompareTo(a.SqrDistance);
-        }
+        var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        return q != 0 ? q : b.SqrDistance.CompareTo(a.SqrDistance);
     }
 }
