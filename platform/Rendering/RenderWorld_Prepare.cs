@@ -87,6 +87,8 @@ public sealed partial class RenderWorld
             var p = ParticleSystems[i];
             if (p is null || p.ParticleCount == 0 || !p.IsActiveAndEnabled) continue;
             if ((mask & (1 << p.Holon.Layer)) == 0) continue;
+            // Out of view, or past the far plane where the fog has hidden it.
+            if (!Visible(p.ParticleBounds)) continue;
             frame.Particles.Add(p);
         }
     }
