@@ -7,7 +7,10 @@ namespace Kestrune.Scenes.Dive;
 /// <summary>The dive's screens: the HUD (progress, zone, count), the find popup, the start screen and the end panel.</summary>
 public static class DiveHud
 {
-    public sealed record Hud(Holon Root, ProgressBar Bar, Label Zone, InGameDivingCount Count, CollectablePopup Popup);
+    public sealed record Hud(Holon Root, ProgressBar Bar, Label Zone, InGameDivingCount Count, CollectablePopup Popup, WrongWay WrongWay);
+
+    /// <summary>The wrong-way warning: its panel and an arrow for each way to turn.</summary>
+    public sealed record WrongWay(CanvasGroup Panel, Holon TurnLeft, Holon TurnRight);
 
     public sealed record StartScreen(Holon Root, Button Start);
 
@@ -89,7 +92,56 @@ public static class DiveHud
         popup.m_CollectibleCount = count;
         popup.m_CollectableData = record;
 
-        return new Hud(canvas.Holon, bar, zoneLabel, count, popup);
+        return new Hud(canvas.Holon, bar, zoneLabel, count, popup, BuildWrongWay(root));
+    }
+
+    /// <summary>The wrong-way warning in the middle of the view, hidden until the way turns wrong.</summary>
+    private static WrongWay BuildWrongWay(Transform root)
+    {
+        var rect = UiKit.At("Wrong Way", root, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(980, 170));
+        UiKit.PanelImage(rect, Color.FromHex("#5A1A1ACC"));
+        var group = rect.Holon.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var title = UiKit.Rect("Title", rect.Transform, new Vector2(0, 0.45f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
+        UiKit.Label(title, "Wrong way!", 56, TextAnchor.MiddleCenter, UiKit.Accent);
+        var hint = UiKit.Rect("Hint", rect.Transform, new Vector2(0, 0), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
+        UiKit.Label(hint, "Turn back towards the course", 36, TextAnchor.MiddleCenter, UiKit.Text);
+        var left = UiKit.At("Turn Left", rect.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(96, 120), new Vector2(0f, 0.5f));
+        var leftImage = left.Holon.AddComponent<Image>();
+        leftImage.Sprite = Arrow(left: true);
+        leftImage.Color = UiKit.Accent;
+        var right = UiKit.At("Turn Right", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(96, 120), new Vector2(1f, 0.5f));
+        var rightImage = right.Holon.AddComponent<Image>();
+        rightImage.Sprite = Arrow(left: false);
+        rightImage.Color = UiKit.Accent;
+        return new WrongWay(group, left.Holon, right.Holon);
+    }
+
+    private static Sprite? _arrowLeft, _arrowRight;
+
+    /// <summary>A white triangle pointing left or right, anti-aliased along its edges.</summary>
+    private static Sprite Arrow(bool left)
+    {
+        if (left && _arrowLeft is { IsAlive: true } l) return l;
+        if (!left && _arrowRight is { IsAlive: true } r) return r;
+        const int w = 48, h = 60;
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            // Pointing right: the tip at (w, h/2); the edges slope from the left corners to it.
+            var fx = left ? w - x - 0.5f : x + 0.5f;
+            var half = h / 2f * (1f - fx / w);
+            var a = Math.Clamp(half - MathF.Abs(y + 0.5f - h / 2f) + 0.5f, 0f, 1f);
+            var i = (y * w + x) * 4;
+            px[i] = px[i + 1] = px[i + 2] = 255;
+            px[i + 3] = (byte)(a * 255);
+        }
+        var sprite = Sprite.FromTexture(Texture2D.FromPixels(left ? "Arrow Left" : "Arrow Right", w, h, px), Vector4.Zero);
+        if (left) _arrowLeft = sprite; else _arrowRight = sprite;
+        return sprite;
     }
 
     public static StartScreen BuildStartScreen()
