@@ -35,6 +35,9 @@ public static class DiveCourse
     /// <summary>Zone names, shown as the diver enters each zone.</summary>
     public static readonly string[] ZoneNames = { "Sunlit Shallows", "Kelp Forest", "Coral Garden", "Rocky Arches", "The Old Wreck", "Blue Drop-off" };
 
+    /// <summary>The zone label's text as the diver reaches the way out.</summary>
+    public const string WayOutName = "The Way Out";
+
     public sealed record Built(List<LevelSection> Sections, ProgressCheckpoint[] Checkpoints, Transform WayOut, ChestCollectable Chest, float Length);
 
     /// <summary>Height of the seabed at a world position (all zones share one continuous seabed).</summary>
@@ -43,7 +46,9 @@ public static class DiveCourse
     public static Built Build(Transform world)
     {
         var sections = new List<LevelSection>();
-        var checkpoints = new ProgressCheckpoint[ZoneCount];
+        // One checkpoint at the start of each zone, and a closing one at the way out so the last zone's
+        // progress fills as the diver crosses it rather than all at once.
+        var checkpoints = new ProgressCheckpoint[ZoneCount + 1];
         var ground = DiveKit.SeabedGround(SeabedSeed, Vector3.Zero);
         ChestCollectable? chest = null;
         for (var zone = 0; zone < ZoneCount; zone++)
@@ -81,10 +86,11 @@ public static class DiveCourse
             // whatever is left, so no spawner there can be left empty.)
             if (zone < 4) section.m_SectionWideAvoidedCollectibles.Add(DiveCollectibles.Identity("Ship's Bell"));
         }
-        for (var i = 0; i < ZoneCount - 1; i++) checkpoints[i].m_NextCheckpoint = checkpoints[i + 1];
+        var length = ZoneCount * ZoneLength;
+        checkpoints[ZoneCount] = Checkpoint(world, WayOutName, new Vector3(0, Ground(0, length) + 6f, length + 1f));
+        for (var i = 0; i < ZoneCount; i++) checkpoints[i].m_NextCheckpoint = checkpoints[i + 1];
 
         // The way out: behind the last zone, a wall at the rear and the end trigger.
-        var length = ZoneCount * ZoneLength;
         var end = new Holon("Way Out");
         end.Transform.SetParent(world, false);
         end.Transform.Position = new Vector3(0, Ground(0, length) + 5f, length + 4f);

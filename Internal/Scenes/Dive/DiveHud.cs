@@ -28,25 +28,29 @@ public static class DiveHud
         var root = canvas.Transform;
 
         // Progress across the six zones: a dot per checkpoint followed by the zone's segments.
-        var barRect = UiKit.At("Progress", root, new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(1100, 56), new Vector2(0.5f, 1f));
+        const int segments = 4;
+        // A dot per zone, its segments, and a gap before the next zone; the backing panel holds them all.
+        const float dot = 26, dotGap = 4, segment = 34, segmentGap = 4, zoneGap = 8;
+        const float zoneWidth = dot + dotGap + segments * (segment + segmentGap) + zoneGap;
+        const float content = DiveCourse.ZoneCount * zoneWidth - zoneGap - segmentGap;
+        var barRect = UiKit.At("Progress", root, new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(content + 40, 56), new Vector2(0.5f, 1f));
         UiKit.PanelImage(barRect, Color.FromHex("#06253699"));
         var bar = barRect.Holon.AddComponent<ProgressBar>();
         bar.m_ActiveSprite = SegmentFull;
         var checkpointImages = new Image[DiveCourse.ZoneCount];
         var sections = new Image[DiveCourse.ZoneCount][];
-        const int segments = 4;
-        var x = -520f;
+        var x = -content / 2f;
         for (var zone = 0; zone < DiveCourse.ZoneCount; zone++)
         {
-            checkpointImages[zone] = SegmentImage(barRect.Transform, $"Checkpoint {zone + 1}", new Vector2(x, 0), new Vector2(26, 26));
-            x += 30;
+            checkpointImages[zone] = SegmentImage(barRect.Transform, $"Checkpoint {zone + 1}", new Vector2(x, 0), new Vector2(dot, dot));
+            x += dot + dotGap;
             sections[zone] = new Image[segments];
             for (var i = 0; i < segments; i++)
             {
-                sections[zone][i] = SegmentImage(barRect.Transform, $"Zone {zone + 1} part {i + 1}", new Vector2(x, 0), new Vector2(34, 16));
-                x += 38;
+                sections[zone][i] = SegmentImage(barRect.Transform, $"Zone {zone + 1} part {i + 1}", new Vector2(x, 0), new Vector2(segment, 16));
+                x += segment + segmentGap;
             }
-            x += 8;
+            x += zoneGap;
         }
         bar.m_CheckpointImages = checkpointImages;
         bar.m_SectionOne = sections[0];
@@ -59,7 +63,8 @@ public static class DiveHud
         var zoneRect = UiKit.At("Zone", root, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(900, 60), new Vector2(0.5f, 1f));
         var zoneLabel = UiKit.Label(zoneRect, "", 40, TextAnchor.MiddleCenter, UiKit.Text);
 
-        var countRect = UiKit.At("Count", root, new Vector2(1f, 1f), new Vector2(-40, -36), new Vector2(280, 110), new Vector2(1f, 1f));
+        // Below the bar's line, so a narrow (4:3) window does not put the bar under it.
+        var countRect = UiKit.At("Count", root, new Vector2(1f, 1f), new Vector2(-40, -112), new Vector2(280, 110), new Vector2(1f, 1f));
         UiKit.PanelImage(countRect, Color.FromHex("#06253699"));
         var countCaption = UiKit.Rect("Caption", countRect.Transform, new Vector2(0, 0.55f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
         UiKit.Label(countCaption, "Found", 28, TextAnchor.MiddleCenter, UiKit.SoftText);
@@ -170,24 +175,24 @@ public static class DiveHud
         var root = canvas.Transform;
         var group = canvas.Holon.AddComponent<CanvasGroup>();
         var dim = UiKit.Fill("Dim", root);
-        dim.Holon.AddComponent<Image>().Color = Color.FromHex("#021A2699");
-        var panel = UiKit.At("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 760));
-        UiKit.PanelImage(panel);
+        dim.Holon.AddComponent<Image>().Color = Color.FromHex("#021A26D9");
+        var panel = UiKit.At("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1600, 980));
+        UiKit.PanelImage(panel, UiKit.Panel.WithAlpha(1f));
         var title = UiKit.At("Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 110), new Vector2(0.5f, 1f));
         UiKit.Label(title, "Dive complete!", 80, TextAnchor.MiddleCenter, UiKit.Text);
-        // The cards of this dive's finds, in a row, filled in when the dive ends.
-        var row = UiKit.At("Found Cards", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1420, 250));
-        var layout = row.Holon.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 12;
+        // The cards of this dive's finds, two rows of seven, large enough to read their names on a
+        // small window; filled in when the dive ends.
+        var grid = UiKit.At("Found Cards", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(1500, 514));
+        var layout = grid.Holon.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(200, 250);
+        layout.Spacing = new Vector2(14, 14);
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        layout.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
+        layout.ConstraintCount = 7;
         var cards = new Image[14];
         for (var i = 0; i < cards.Length; i++)
         {
-            var slot = UiKit.Rect($"Card {i + 1}", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 188));
+            var slot = UiKit.Rect($"Card {i + 1}", grid.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 250));
             cards[i] = slot.Holon.AddComponent<Image>();
             cards[i].PreserveAspect = true;
             slot.Holon.SetActive(false);
