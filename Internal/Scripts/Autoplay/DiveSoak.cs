@@ -3,6 +3,8 @@ using Kestrune.Scenes;
 using Kestrune.Scenes.Dive;
 using Platform;
 
+namespace Kestrune.Autopilot;
+
 /// <summary>What one unattended dive came to.</summary>
 public sealed record DiveOutcome(int Seed, bool Finished, bool GaveUp, int Found, int Total, bool ChestFound, float Seconds, IReadOnlyList<string> Problems);
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Kestrune.Rig;
+
 /// <summary>
 /// Turns the forward drive towards the camera's heading, so that turning the device bends the
 /// direction of travel and not only the diver's target, but never further than a cone around the

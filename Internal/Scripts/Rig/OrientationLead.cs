@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Kestrune.Rig;
+
 /// <summary>
 /// The diver's orientation object. The diver turns its body a small, fixed fraction of the way to
 /// this object's rotation each physics step; so that the body keeps up with a player who turns, the

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Rig;
+
 /// <summary>
 /// Tells the player why the dive has stopped: while the drive's way is wrong (the camera facing back
 /// along the course, or the drive heading out of the canyon) it shows the warning with an arrow
