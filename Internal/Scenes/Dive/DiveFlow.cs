@@ -49,7 +49,7 @@ public static class DiveFlow
         var startEvent = new Holon("Start Game").AddComponent<StartGameEvent>();
         startEvent.m_AutoAcceleration = rig.Drive;
         startEvent.m_Diver = rig.Diver;
-        startEvent.m_StartGameCanvas = start.Root;
+        startEvent.m_EventToFireNext = StartScreenFades(startEvent.Holon, start, hud);
         start.Start.OnClick.AddListener(rig.Controls.BeginSteering);
         start.Start.OnClick.AddListener(startEvent.TriggerEvent);
 
@@ -59,11 +59,28 @@ public static class DiveFlow
         end.m_EndPanel = endPanel.Group;
         end.m_ResultText = endPanel.Result;
         end.m_Sting = DiveCollectibles.Sound("DiveCompleteSting");
-        end.m_Hud = hud.Root;
+        end.m_FinishedEvent = UiKit.Fade(end.Holon, fadeIn: false, 0.6f, hud.Group);
         end.m_Controls = rig.Controls;
         end.m_Record = record;
         end.m_Cards = cards;
         end.m_CardSlots = endPanel.Cards;
         return new Flow(path, startEvent, end, warning);
+    }
+
+    /// <summary>
+    /// The start screen fades away and is switched off while the HUD, hidden until now, fades in.
+    /// </summary>
+    private static BaseEvent StartScreenFades(Holon on, DiveHud.StartScreen start, DiveHud.Hud hud)
+    {
+        var hudIn = UiKit.Fade(hud.Root, fadeIn: true, 0.6f, hud.Group);
+        hudIn.m_DisableCanvasOnAwake = true;
+        var startOut = UiKit.Fade(on, fadeIn: false, 0.4f, start.Group);
+        var hideStart = on.AddComponent<SetHolonEnabledEvent>();
+        hideStart.m_ObjectToAffect = start.Root;
+        hideStart.m_EnabledValue = false;
+        startOut.m_EventToFireNext = hideStart;
+        var both = on.AddComponent<TriggerMultipleEvent>();
+        both.m_EventsToFireNext = [startOut, hudIn];
+        return both;
     }
 }

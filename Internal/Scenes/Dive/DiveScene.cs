@@ -48,10 +48,7 @@ public static class DiveScene
         var rig = DiveRig.Build(StartPosition + new Vector3(0, ground + 3f, 0), TickLoops.Dive, path);
         var flow = DiveFlow.Wire(path, rig, generator, course.Checkpoints, course.WayOut.Holon, hud, start, end, record, cards);
 
-        var backToMenu = new Holon("Back To Menu").AddComponent<StreamingEvent>();
-        backToMenu.m_StreamingEvents = StreamingAssets.Channel;
-        backToMenu.m_ScenesToLoad = [StreamingAssets.Scene(MenuScene.Name)];
-        backToMenu.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
+        var backToMenu = ScreenChange.To(MenuScene.Name, from: Name);
         end.Menu.OnClick.AddListener(backToMenu.TriggerEvent);
 
         if (Autoplay.Enabled)
