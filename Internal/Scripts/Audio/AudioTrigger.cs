@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Audio;
+
 /// <summary>
 /// A volume that plays one of its sounds, picked at random, the first time the scene calls
 /// <see cref="OnTrigger"/> (typically when the diver swims in). Its renderer only shows authors where

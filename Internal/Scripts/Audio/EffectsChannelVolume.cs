@@ -1,6 +1,8 @@
 using Platform;
 using Quennet;
 
+namespace Kestrune.Audio;
+
 /// <summary>
 /// Keeps the channel path's channels at the effects volume the audio manager is playing with, so the
 /// options screen's effects bar also turns the ambience and zone effects up and down, at once while

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform;
 using Quennet;
 
+namespace Kestrune.Audio;
+
 /// <summary>
 /// A sound that belongs to a place: while the listener (the diver) is within reach it plays one of
 /// its sounds through the channel path now and then, louder the closer the listener is, with a

@@ -1,6 +1,8 @@
 using Platform;
 using Quennet;
 
+namespace Kestrune.Audio;
+
 /// <summary>
 /// Silences channels when its holon goes, so a scene's looping ambience does not outlive the scene
 /// (the channel path's controllers live in the persistent scene).

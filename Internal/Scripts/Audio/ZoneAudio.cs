@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Audio;
+
 /// <summary>
 /// Sounds that start when the diver reaches a zone: for each checkpoint, in course order, an
 /// optional one-shot trigger volume to fire. It listens from its start on, once the checkpoints

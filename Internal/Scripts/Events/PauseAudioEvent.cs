@@ -1,6 +1,8 @@
 using Platform;
 using Quennet;
 
+namespace Kestrune.Events;
+
 /// <summary>
 /// Stops an audio object's pauseable sound, then continues the chain. A pauseable sound also stops
 /// when the action goes away, so it cannot outlive the scene that started it.

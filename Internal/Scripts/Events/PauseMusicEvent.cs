@@ -1,5 +1,7 @@
 using Quennet;
 
+namespace Kestrune.Events;
+
 /// <summary>Continues the chain, then pauses the queued music.</summary>
 public class PauseMusicEvent : BaseEvent
 {

@@ -1,6 +1,8 @@
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.UI;
+
 /// <summary>Shows a bar's fill amount as a whole percentage ("60%"), rewriting the text only when it changes.</summary>
 public class FillPercentText : Behaviour
 {

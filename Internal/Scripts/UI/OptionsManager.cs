@@ -2,6 +2,8 @@ using Platform;
 using Platform.UI;
 using Quennet;
 
+namespace Kestrune.UI;
+
 /// <summary>
 /// The options screen's three volumes (effects, music, dialogue). Each is shown as a bar whose fill
 /// amount is the volume; the step buttons move it in tenths and the change is heard at once. Saving
