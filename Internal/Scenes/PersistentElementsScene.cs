@@ -21,5 +21,7 @@ public static class PersistentElementsScene
 
         AudioAssets.Configure(new Holon("AudioManager").AddComponent<AudioManager>());
         ChannelAudio.Build();
+
+        ScreenChange.BuildCover();
     }
 }

@@ -37,7 +37,24 @@ public class ProximitySound : QuennetBehaviour
     /// <summary>How many sounds this place has played.</summary>
     [NonSerialized] public int m_Played;
 
-    protected override void RuntimeStart() => m_Countdown = GlobalRandom.Range(0f, m_MinInterval);
+    // Its own little generator, seeded from where it stands: the dive's layout and finds come from
+    // the global one, and a seeded run must not change because of when a bubble was heard.
+    [NonSerialized] private uint _random;
+
+    protected override void RuntimeStart()
+    {
+        var p = Transform.Position;
+        _random = ((uint)BitConverter.SingleToInt32Bits(p.X) * 73856093u ^ (uint)BitConverter.SingleToInt32Bits(p.Y) * 19349663u ^ (uint)BitConverter.SingleToInt32Bits(p.Z) * 83492791u) | 1u;
+        m_Countdown = Next(0f, m_MinInterval);
+    }
+
+    private float Next(float min, float max)
+    {
+        _random ^= _random << 13;
+        _random ^= _random >> 17;
+        _random ^= _random << 5;
+        return min + (max - min) * (_random / (float)uint.MaxValue);
+    }
 
     protected override void RuntimeUpdate(float delta)
     {
@@ -46,12 +63,12 @@ public class ProximitySound : QuennetBehaviour
         if (m_Listener.Alive() is not { } listener || m_AudioEvents is not { } events || m_Sounds.Length == 0) return;
         var distance = Vector3.Distance(listener.Position, Transform.Position);
         if (distance > m_Radius) return;
-        m_Countdown = GlobalRandom.Range(m_MinInterval, m_MaxInterval);
-        var sound = m_Sounds[GlobalRandom.Range(0, m_Sounds.Length)];
+        m_Countdown = Next(m_MinInterval, m_MaxInterval);
+        var sound = m_Sounds[Math.Min((int)Next(0f, m_Sounds.Length), m_Sounds.Length - 1)];
         if (sound is null) return;
         // Loudness falls with the square of the closeness, which sounds like fading into the distance.
         var near = 1f - distance / m_Radius;
-        var pitch = 1f + GlobalRandom.Range(-m_PitchVariation, m_PitchVariation);
+        var pitch = 1f + Next(-m_PitchVariation, m_PitchVariation);
         events.TriggerAudioEvents(sound, 0.15f + 0.85f * near * near, pitch);
         m_Played++;
     }
