@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Audio;
 
 /// <summary>
 /// Mirrors the platform's audio sources to the sound card through raylib. The sources keep the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// GPU copies of meshes, one list of raylib meshes per sub-mesh. raylib indexes with 16 bits, so a

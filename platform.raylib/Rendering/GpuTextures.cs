@@ -1,14 +1,14 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>GPU copies of the game's textures, made on first use and refreshed when their pixels change.</summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
-    private readonly Dictionary<Platform.Texture2D, (Raylib_cs.Texture2D Texture, int Version)> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Platform.Rendering.Texture2D, (Raylib_cs.Texture2D Texture, int Version)> _cache = new(ReferenceEqualityComparer.Instance);
 
-    public Raylib_cs.Texture2D Get(Platform.Texture2D t)
+    public Raylib_cs.Texture2D Get(Platform.Rendering.Texture2D t)
     {
         if (_cache.TryGetValue(t, out var e) && e.Version == t.Version) return e.Texture;
         if (e.Texture.Id != 0) RL.UnloadTexture(e.Texture);
@@ -17,7 +17,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         return tex;
     }
 
-    private static Raylib_cs.Texture2D Load(Platform.Texture2D t)
+    private static Raylib_cs.Texture2D Load(Platform.Rendering.Texture2D t)
     {
         Raylib_cs.Texture2D tex;
         if (t.FilePath is not null)
@@ -30,7 +30,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             var pixels = t.Pixels;
             fixed (byte* p = pixels)
             {
-                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 tex = RL.LoadTextureFromImage(image);
             }
         }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
-using static Platform.Raylib.SpaceConversion;
+using static Platform.Raylib.Rendering.SpaceConversion;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// Draws the render world's prepared cameras in the window: the 3D pass at order 0, before the UI.
@@ -17,10 +17,10 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     private readonly GpuMeshes _meshes = new();
     private readonly GpuPrograms _programs = new();
     private readonly GpuTextures _textures = new();
-    private readonly Platform.Texture2D _bubble = ParticleTextures.Bubble();
-    private readonly Platform.Texture2D _plankton = ParticleTextures.Plankton();
-    private readonly Platform.Texture2D _softDot = ParticleTextures.SoftDot();
-    private readonly Platform.Texture2D _vignette = ParticleTextures.Vignette();
+    private readonly Platform.Rendering.Texture2D _bubble = ParticleTextures.Bubble();
+    private readonly Platform.Rendering.Texture2D _plankton = ParticleTextures.Plankton();
+    private readonly Platform.Rendering.Texture2D _softDot = ParticleTextures.SoftDot();
+    private readonly Platform.Rendering.Texture2D _vignette = ParticleTextures.Vignette();
     private int _cameraStamp;
     private bool _disposed;
 
@@ -52,7 +52,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     public void ReleaseMesh(Mesh mesh) => _meshes.Release(mesh);
 
     /// <summary>True when the built-in shader compiled on this GPU.</summary>
-    public bool ShaderCompiled(Platform.Shader shader) => _programs.IsCompiled(shader);
+    public bool ShaderCompiled(Platform.Rendering.Materials.Shader shader) => _programs.IsCompiled(shader);
 
     private void SyncScreenSize()
     {
@@ -147,7 +147,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         }
     }
 
-    private void DrawItem(in Platform.DrawItem item, CameraFrame frame, in PostProcessResult post)
+    private void DrawItem(in Platform.Rendering.DrawItem item, CameraFrame frame, in PostProcessResult post)
     {
         var pieces = _meshes.Get(item.Mesh, item.SubMesh);
         if (pieces.Length == 0) return;
@@ -212,7 +212,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         }
     }
 
-    private void ApplyMaterial(GpuProgram p, Platform.Material m)
+    private void ApplyMaterial(GpuProgram p, Platform.Rendering.Materials.Material m)
     {
         if (ReferenceEquals(p.LastMaterial, m) && p.LastMaterialVersion == m.Version) return;
         p.LastMaterial = m;
@@ -226,7 +226,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
             if (prop.Kind == MaterialPropertyKind.Texture)
             {
                 // Only the main texture has a sampler slot in these shaders.
-                if (prop.Id == Platform.Material.MainTexId && prop.Texture is { IsAlive: true } t) mainTex = _textures.Get(t);
+                if (prop.Id == Platform.Rendering.Materials.Material.MainTexId && prop.Texture is { IsAlive: true } t) mainTex = _textures.Get(t);
                 continue;
             }
             var loc = p.Location(prop.Id);

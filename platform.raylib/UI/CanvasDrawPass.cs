@@ -3,7 +3,7 @@ using Platform.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.UI;
 
 /// <summary>
 /// Draws every canvas after the 3D world (order 100): camera and world canvases first, overlays on

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.UI;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.UI;
 
 /// <summary>
 /// Connects the UI to the open window: the screen size each frame, mouse and touch pointers, the

@@ -1,7 +1,7 @@
 using RL = Raylib_cs.Raylib;
 using RlTexture = Raylib_cs.Texture2D;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.UI;
 
 /// <summary>
 /// GPU copies of the textures UI graphics draw: PNG files loaded on first use, pixel textures

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation;
 
 /// <summary>
 /// The physics of one engine: every enabled collider, a hashed uniform grid over them, the layer

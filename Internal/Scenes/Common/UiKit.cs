@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Kestrune.Scenes;
+namespace Kestrune.Scenes.Common;
 
 /// <summary>
 /// The game's screen-building vocabulary: canvases scaled from a 1920x1080 layout, panels with

@@ -1,6 +1,8 @@
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Rig;
+
 /// <summary>
 /// The way out at the end of the course: when the diver swims through, the drive stops, the end
 /// panel fades in with the dive's count and the dive-complete sting plays.

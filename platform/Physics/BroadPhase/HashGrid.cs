@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Simulation.BroadPhase;
 
 /// <summary>
 /// A uniform grid folded into a fixed number of buckets by hashing the cell coordinates, so the

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Simulation.BroadPhase;
 
 /// <summary>What the world keeps about one registered collider: its world shape, bounds and grid cells.</summary>
 internal struct Proxy

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Colliders;
 
 /// <summary>
 /// Base of every collider shape. A collider takes part in physics while it is enabled on an active

@@ -223,16 +223,16 @@ public class TriggerTests
         var diver = Make.Controller(new Vector3(0, 0, -10), 0.3f, 1f);
         diver.Holon.Layer = 8;
         Listen(zone, journal);
-        Platform.Physics.IgnoreLayerCollision(8, 9);
-        Assert.True(Platform.Physics.GetIgnoreLayerCollision(9, 8));
+        Platform.Simulation.Physics.IgnoreLayerCollision(8, 9);
+        Assert.True(Platform.Simulation.Physics.GetIgnoreLayerCollision(9, 8));
         diver.Transform.Position = Vector3.Zero;
         w.Step(2, Step);
         Assert.Empty(journal);
-        Platform.Physics.IgnoreLayerCollision(8, 9, false);
+        Platform.Simulation.Physics.IgnoreLayerCollision(8, 9, false);
         w.Step(1, Step);
         Assert.Equal(new[] { "zone.TriggerEnter(diver)" }, journal);
         journal.Clear();
-        Platform.Physics.IgnoreLayerCollision(9, 8);
+        Platform.Simulation.Physics.IgnoreLayerCollision(9, 8);
         w.Step(1, Step);
         Assert.Equal(new[] { "zone.TriggerExit(diver)" }, journal);
     }
