@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Platform;
+namespace Platform.Rendering;
 
 /// <summary>
 /// Checks that a PNG file is whole before the game relies on it: the signature, then every chunk's

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Platform;
+namespace Platform.Files;
 
 /// <summary>What sits at a path, as the kernel sees it (links followed).</summary>
 public enum FileKind { Missing, Regular, Directory, Other }
