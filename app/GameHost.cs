@@ -9,15 +9,20 @@ public sealed class GameHost(AppOptions options)
 {
     public const float HeadlessDelta = 1f / 60f;
 
+    /// <summary>The name the platform shows and files things under: window title, data folder, log file.</summary>
+    public const string ProductName = "Kestrune";
+
     public int Run()
     {
+        Application.ProductName = ProductName;
+        Application.DataFolderName = ProductName;
         if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
         if (options.Seed is { } seed) GlobalRandom.Seed(seed);
         // The unattended demo: the autopilot steers a scripted device and presses the buttons,
         // diving again and again.
         Kestrune.Autopilot.Autoplay.Enabled = options.Autoplay;
         Kestrune.Autopilot.Autoplay.LoopForever = true;
-        Log.OpenFile(Application.PersistentDataPath);
+        Log.OpenFile(Application.PersistentDataPath, ProductName);
         Log.Info($"Kestrune {Application.Version} starting ({(options.Headless ? "headless" : "window")})");
 
         using var engine = new Engine();

@@ -70,16 +70,16 @@ internal sealed unsafe class GpuProgram
     }
 }
 
-/// <summary>Compiles the built-in underwater shaders and custom ones on first use; a custom shader that fails to build draws as the default.</summary>
+/// <summary>Compiles the engine's shaders and a game's own ones on first use; a custom shader that fails to build draws as the default.</summary>
 internal sealed unsafe class GpuPrograms : IDisposable
 {
-    private readonly Dictionary<Platform.Rendering.Materials.Shader, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Shader, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuProgram> _all = new();
     private GpuProgram? _default;
 
     public IReadOnlyList<GpuProgram> All => _all;
 
-    public GpuProgram Get(Platform.Rendering.Materials.Shader shader)
+    public GpuProgram Get(Shader shader)
     {
         if (_programs.TryGetValue(shader, out var p)) return p;
         p = Build(shader);
@@ -87,17 +87,15 @@ internal sealed unsafe class GpuPrograms : IDisposable
         return p;
     }
 
-    private GpuProgram Default => _default ??= Compile(Platform.Rendering.Materials.Shader.UnderwaterLit, UnderwaterShaders.LitVertex, UnderwaterShaders.LitFragment) ?? Fallback();
+    private GpuProgram Default => _default ??= Compile(Shader.Lit, StandardShaders.LitVertex, StandardShaders.LitFragment) ?? Fallback();
 
-    private GpuProgram Build(Platform.Rendering.Materials.Shader shader)
+    private GpuProgram Build(Shader shader)
     {
         switch (shader.Name)
         {
-            case Platform.Rendering.Materials.Shader.UnderwaterLit when shader.IsBuiltIn: return Default;
-            case Platform.Rendering.Materials.Shader.Kelp when shader.IsBuiltIn:
-                return Compile(shader.Name, UnderwaterShaders.KelpVertex, UnderwaterShaders.LitFragment) ?? Default;
-            case Platform.Rendering.Materials.Shader.Unlit or Platform.Rendering.Materials.Shader.Particles when shader.IsBuiltIn:
-                return Compile(shader.Name, UnderwaterShaders.LitVertex, UnderwaterShaders.UnlitFragment) ?? Default;
+            case Shader.Lit when shader.IsBuiltIn: return Default;
+            case Shader.Unlit or Shader.Particles when shader.IsBuiltIn:
+                return Compile(shader.Name, StandardShaders.LitVertex, StandardShaders.UnlitFragment) ?? Default;
         }
         if (shader.VertexSource is null || shader.FragmentSource is null) return Default;
         return Compile(shader.Name, shader.VertexSource, shader.FragmentSource) ?? Default;
@@ -125,7 +123,7 @@ internal sealed unsafe class GpuPrograms : IDisposable
     }
 
     /// <summary>True when a shader of that name compiled (for tests and diagnostics).</summary>
-    public bool IsCompiled(Platform.Rendering.Materials.Shader shader) => Get(shader).Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsCompiled(Shader shader) => Get(shader).Shader.Id != Rlgl.GetShaderIdDefault();
 
     public void Dispose()
     {
