@@ -30,10 +30,7 @@ public static class MenuScene
         var subtitle = UiKit.At("Subtitle", root, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 80));
         UiKit.Label(subtitle, "Dive the reef, find the hidden creatures and collect their cards", 40, TextAnchor.MiddleCenter, UiKit.SoftText);
 
-        var startDive = new Holon("StartDiveEvent").AddComponent<StreamingEvent>();
-        startDive.m_StreamingEvents = StreamingAssets.Channel;
-        startDive.m_ScenesToLoad = [StreamingAssets.Scene(DiveScene.Name)];
-        startDive.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
+        var startDive = ScreenChange.To(DiveScene.Name, from: Name);
 
         var dive = UiKit.At("StartDiveButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(520, 130));
         var diveButton = UiKit.Button(dive, "Start dive", 56);

@@ -62,6 +62,7 @@ global using Kestrune.Scenes.Common;
 global using Kestrune.Scenes.Dive;
 global using Kestrune.Scenes.Dive.Kit;
 global using Kestrune.Startup;
+global using Kestrune.UI;
 global using Quennet.App;
 
 global using Kestrune.App;

@@ -17,6 +17,9 @@ public class DiveEnd : Behaviour
     public Holon? m_Hud;
     public DiveControls? m_Controls;
 
+    /// <summary>Triggered when the dive ends (the HUD fading away, say); optional.</summary>
+    public Quennet.BaseEvent? m_FinishedEvent;
+
     /// <summary>The record of this dive's finds and the cards to show for them.</summary>
     public CollectableData? m_Record;
     public AllCardData? m_Cards;
@@ -61,6 +64,7 @@ public class DiveEnd : Behaviour
         if (m_ResultText is not null)
             m_ResultText.Text = found == 1 ? $"You found 1 of {total} creatures and treasures." : $"You found {found} of {total} creatures and treasures.";
         m_Hud?.SetActive(false);
+        Quennet.BaseEvent.TriggerChained(m_FinishedEvent);
         m_Controls?.EndSteering();
         ShowFoundCards();
         m_Sting?.PlayAudio();
