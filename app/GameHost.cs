@@ -12,6 +12,9 @@ public sealed class GameHost(AppOptions options)
     /// <summary>The name the platform shows and files things under: window title, data folder, log file.</summary>
     public const string ProductName = "Kestrune";
 
+    /// <summary>The lock file that keeps a second game off the same data folder.</summary>
+    public const string LockFileName = "Kestrune.lock";
+
     public int Run()
     {
         Application.ProductName = ProductName;
@@ -22,8 +25,18 @@ public sealed class GameHost(AppOptions options)
         // diving again and again.
         Kestrune.Autopilot.Autoplay.Enabled = options.Autoplay;
         Kestrune.Autopilot.Autoplay.LoopForever = true;
+        // One process per data folder: a second one would rotate the first's log and race its saves.
+        using var folderLock = DataFolderLock.TryAcquire(Application.PersistentDataPath, LockFileName, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Kestrune cannot start: {lockProblem}. Only one may use a data folder at a time; stop the other one, or give this one its own folder with --data-dir.");
+            return ExitCodes.FolderInUse;
+        }
         Log.OpenFile(Application.PersistentDataPath, ProductName);
         Log.Info($"Kestrune {Application.Version} starting ({(options.Headless ? "headless" : "window")})");
+        // Nobody else writes here now, so temporary files of saves cut short by a crash or a kill can go.
+        if (SafeFileReplace.RemoveLeftovers(Application.PersistentDataPath) is > 0 and var leftovers)
+            Log.Info($"Removed {leftovers} temporary file(s) left by interrupted saves");
 
         using var engine = new Engine();
         RaylibWindow? window = null;
