@@ -6,8 +6,8 @@ namespace Kestrune.Scenes.Dive.Kit;
 /// <summary>
 /// Paints a water camera's background in the colour the fog has along the top and bottom edges of
 /// the view, so the far plane can sit where the fog turns opaque without a visible horizon. The
-/// water shader darkens its fog looking down and brightens it looking up; this follows the same
-/// rule, every frame after the camera has been turned.
+/// water shader (Content/Shaders/UnderwaterCommon.frag) darkens its fog looking down and brightens
+/// it looking up; this follows the same rule, every frame after the camera has been turned.
 /// </summary>
 public sealed class WaterBackdrop : Behaviour
 {
