@@ -112,6 +112,8 @@ public static class DiveScene
         path.m_TotalPullWeight = 1.2f;
         hud.Bar.m_CoursePath = path;
 
+        DivePause.Build(hud.Root, controls);
+
         var startEvent = new Holon("Start Game").AddComponent<StartGameEvent>();
         startEvent.m_AutoAcceleration = accel;
         startEvent.m_Diver = diver;
