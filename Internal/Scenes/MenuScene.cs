@@ -49,7 +49,7 @@ public static class MenuScene
 
         var skins = SkinScreen.Build(canvas.Holon, eye);
         var diverRect = UiKit.At("DiverButton", root, new Vector2(0.5f, 0.5f), new Vector2(-190, -220), new Vector2(360, 96));
-        UiKit.Button(diverRect, "Diver", 40).OnClick.AddListener(skins.Open.TriggerEvent);
+        UiKit.Button(diverRect, "Diver", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(skins.Open.TriggerEvent);
 
         var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(190, -220), new Vector2(360, 96));
         var quitButton = UiKit.Button(quit, "Quit", 40, Color.FromHex("#7FB6C8"));
