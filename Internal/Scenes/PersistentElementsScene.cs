@@ -21,5 +21,10 @@ public static class PersistentElementsScene
 
         AudioAssets.Configure(new Holon("AudioManager").AddComponent<AudioManager>());
         DiagnosticsOverlay.Build();
+
+        var staff = new Holon("StaffAccess").AddComponent<StaffAccess>();
+        staff.m_StreamingEvents = StreamingAssets.Channel;
+        staff.m_StaffScene = StreamingAssets.Scene(StaffScene.Name);
+        staff.m_DiveLoop = TickLoops.Dive;
     }
 }

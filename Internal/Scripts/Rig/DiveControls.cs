@@ -69,5 +69,7 @@ public class DiveControls : Behaviour
     private static void Recentre()
     {
         if (Input.Gyro.Source is DeviceSimulator simulator) simulator.Recentre();
+        // A recorded motion plays from its first row when the dive starts, as it was recorded.
+        else if (Input.Gyro.Source is ReplayAttitudeSource replay) replay.Restart();
     }
 }

@@ -1,0 +1,6 @@
+using Platform;
+
+/// <summary>A marker kept for scenes that name the recording's writer; it does nothing on purpose.</summary>
+public class CSVWriter : Behaviour
+{
+}

@@ -1,0 +1,7 @@
+using Platform;
+
+/// <summary>Marks a scene object that belongs to the recording mode; it switches itself on when it wakes.</summary>
+public class RecordingEnabledObject : Behaviour
+{
+    protected override void Awake() => Holon.SetActive(true);
+}
