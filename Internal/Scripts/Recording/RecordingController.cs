@@ -87,7 +87,8 @@ public class RecordingController : Behaviour
     public static Vector3 Sample(Quaternion rotation)
     {
         var e = Rotations.ToEuler(rotation);
-        static float Signed(float a) => a > 180f ? a - 360f : a;
+        // A half turn decomposes to a hair over 180 in floats; it is stored as 180, not -180.
+        static float Signed(float a) => MathF.Abs(a - 180f) < 1e-3f ? 180f : a > 180f ? a - 360f : a;
         return new Vector3(-Signed(e.X), Signed(e.Y), Signed(e.Z));
     }
 
