@@ -31,10 +31,7 @@ public static class MenuScene
         var subtitle = UiKit.At("Subtitle", root, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 80));
         UiKit.Label(subtitle, "Dive the reef, find the hidden creatures and collect their cards", 40, TextAnchor.MiddleCenter, UiKit.SoftText);
 
-        var startDive = new Holon("StartDiveEvent").AddComponent<StreamingEvent>();
-        startDive.m_StreamingEvents = StreamingAssets.Channel;
-        startDive.m_ScenesToLoad = [StreamingAssets.Scene(DiveScene.Name)];
-        startDive.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
+        var startDive = ScreenChange.To(DiveScene.Name, from: Name);
 
         var dive = UiKit.At("StartDiveButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(520, 130));
         var diveButton = UiKit.Button(dive, "Start dive", 56);
@@ -48,10 +45,13 @@ public static class MenuScene
         }
 
         var skins = SkinScreen.Build(canvas.Holon, eye);
-        var diverRect = UiKit.At("DiverButton", root, new Vector2(0.5f, 0.5f), new Vector2(-190, -220), new Vector2(360, 96));
+        var diverRect = UiKit.At("DiverButton", root, new Vector2(0.5f, 0.5f), new Vector2(-400, -220), new Vector2(360, 96));
         UiKit.Button(diverRect, "Diver", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(skins.Open.TriggerEvent);
 
-        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(190, -220), new Vector2(360, 96));
+        var options = UiKit.At("OptionsButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -220), new Vector2(360, 96));
+        UiKit.Button(options, "Options", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(OptionsScene.OpenEvent().TriggerEvent);
+
+        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(400, -220), new Vector2(360, 96));
         var quitButton = UiKit.Button(quit, "Quit", 40, Color.FromHex("#7FB6C8"));
         quitButton.OnClick.AddListener(Application.Quit);
 

@@ -83,13 +83,10 @@ public static class RecordingScene
         start.OnClick.AddListener(recorder.StartRecording);
         finish.OnClick.AddListener(recorder.FinishedRecording);
 
+        // Leaving while recording saves what was recorded, then the screen changes through the fade.
         var toMenu = new Holon("Back To Menu").AddComponent<GenericWiredEvent>();
         toMenu.m_WiredEventToFire!.AddListener(controls.FinishIfRecording);
-        var stream = toMenu.Holon.AddComponent<StreamingEvent>();
-        stream.m_StreamingEvents = StreamingAssets.Channel;
-        stream.m_ScenesToLoad = [StreamingAssets.Scene(MenuScene.Name)];
-        stream.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
-        toMenu.m_EventToFireNext = stream;
+        toMenu.m_EventToFireNext = ScreenChange.To(MenuScene.Name, from: Name);
         back.OnClick.AddListener(toMenu.TriggerEvent);
 
         return new Screen(recorder, rig, controls, start, finish, back, live);

@@ -100,17 +100,16 @@ public static class StaffScene
         var h = new Holon("To Recording");
         var forget = h.AddComponent<GenericWiredEvent>();
         forget.m_WiredEventToFire!.AddListener(() => StaffAccess.s_Instance?.Forget());
+        var change = ScreenChange.Streaming("To Recording Screen", [StreamingAssets.Scene(RecordingScene.Name)], []);
         var unload = h.AddComponent<UnloadAllScenesEvent>();
         unload.m_StreamingEvents = StreamingAssets.Channel;
-        var load = h.AddComponent<StreamingEvent>();
-        load.m_StreamingEvents = StreamingAssets.Channel;
-        load.m_ScenesToLoad = [StreamingAssets.Scene(RecordingScene.Name)];
+        unload.scenesToKeep = [StreamingAssets.Scene(RecordingScene.Name)];
         // A dive left behind does not leave its loop paused for the next one.
         var resume = h.AddComponent<ResumeLoopsEvent>();
         resume.m_LoopsToResume = [TickLoops.Dive];
-        forget.m_EventToFireNext = unload;
-        unload.m_EventToFireNext = load;
-        load.m_EventToFireNext = resume;
+        forget.m_EventToFireNext = change;
+        change.GetComponent<StreamingEvent>()!.m_EventToFireNext = unload;
+        unload.m_EventToFireNext = resume;
         return forget;
     }
 }

@@ -2,14 +2,14 @@ using System.Diagnostics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Window;
 
 /// <summary>Options for the game window.</summary>
 public sealed record WindowOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Kestrune";
+    public string Title { get; init; } = Application.ProductName;
     public bool Msaa { get; init; }
     /// <summary>Write a PNG of the frame to this path once <see cref="ScreenshotAt"/> seconds have passed.</summary>
     public string? ScreenshotPath { get; init; }

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// A piece of sound: a WAV or Ogg Vorbis file, or samples made in code. Length, frequency and
@@ -52,6 +52,8 @@ public sealed class AudioClip : PlatformObject
     public static AudioClip FromFile(string path)
     {
         var full = System.IO.Path.GetFullPath(path);
+        var kind = FileKinds.Of(full);
+        if (kind != FileKind.Regular) throw new IOException($"'{path}' is {FileKinds.Describe(kind)}");
         AudioClipInfo info;
         try
         {

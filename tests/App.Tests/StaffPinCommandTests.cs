@@ -8,7 +8,7 @@ public class StaffPinCommandTests : IDisposable
 
     public void Dispose()
     {
-        Platform.Application.SetPersistentDataPath(null);
+        Platform.Core.Application.SetPersistentDataPath(null);
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 

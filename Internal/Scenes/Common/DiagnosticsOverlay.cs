@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Kestrune.Scenes;
+namespace Kestrune.Scenes.Common;
 
 /// <summary>The frame-rate readout for operators: hidden until F3 is pressed, over every screen.</summary>
 public static class DiagnosticsOverlay

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Kestrune.Scenes;
+namespace Kestrune.Scenes.Common;
 
 /// <summary>
 /// The diver's wardrobe: the suit and tail slots every diver model shows, the skins that can fill

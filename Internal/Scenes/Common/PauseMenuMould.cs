@@ -3,7 +3,7 @@ using Platform;
 using Platform.UI;
 using Quennet;
 
-namespace Kestrune.Scenes;
+namespace Kestrune.Scenes.Common;
 
 /// <summary>
 /// The pause menu template: a dimmed screen with "Resume" and "Quit to menu". It is built switched
@@ -13,7 +13,7 @@ namespace Kestrune.Scenes;
 public static class PauseMenuMould
 {
     /// <summary>What a test or a scene needs to reach inside the template.</summary>
-    public sealed record Mould(Holon Root, PauseMenu Menu, Button Resume, Button Quit, Holon Background);
+    public sealed record Mould(Holon Root, PauseMenu Menu, Button Resume, Button Options, Button Quit, Holon Background);
 
     public static Mould Build(string name = "Pause Menu")
     {
@@ -25,16 +25,18 @@ public static class PauseMenuMould
 
         var background = UiKit.Fill("Background", root);
         background.Holon.AddComponent<Image>().Color = Color.FromHex("#021A26B8");
-        var panel = UiKit.At("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780, 620));
+        var panel = UiKit.At("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780, 720));
         UiKit.PanelImage(panel);
         var title = UiKit.At("Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(700, 110), new Vector2(0.5f, 1f));
         UiKit.Label(title, "Paused", 88, TextAnchor.MiddleCenter, UiKit.Text);
         var line = UiKit.At("Subtitle", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -165), new Vector2(700, 56), new Vector2(0.5f, 1f));
         UiKit.Label(line, "The reef will wait for you.", 34, TextAnchor.MiddleCenter, UiKit.SoftText);
 
-        var resumeRect = UiKit.At("Resume Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(460, 116));
+        var resumeRect = UiKit.At("Resume Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(460, 116));
         var resume = UiKit.Button(resumeRect, "Resume", 52);
-        var quitRect = UiKit.At("Quit Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(460, 100));
+        var optionsRect = UiKit.At("Options Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -128), new Vector2(460, 96));
+        var options = UiKit.Button(optionsRect, "Options", 42, Color.FromHex("#CFE9F1"));
+        var quitRect = UiKit.At("Quit Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -246), new Vector2(460, 96));
         var quit = UiKit.Button(quitRect, "Quit to menu", 42, Color.FromHex("#7FB6C8"));
         var keys = UiKit.At("Keys", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(700, 44), new Vector2(0.5f, 0f));
         UiKit.Label(keys, "Esc, P or the gamepad's start button resume too", 26, TextAnchor.MiddleCenter, UiKit.SoftText);
@@ -49,9 +51,10 @@ public static class PauseMenuMould
         remove.m_HolonsToAffect = [rootHolon];
         resumeLoops.m_EventToFireNext = remove;
 
-        var toMenu = chains.AddComponent<StreamingEvent>();
-        toMenu.m_StreamingEvents = StreamingAssets.Channel;
-        toMenu.m_ScenesToLoad = [StreamingAssets.Scene(MenuScene.Name)];
+        // Quitting covers the screen first, then streams the menu in and the scenes the opener named out.
+        var cover = ScreenChange.Streaming("Quit To Menu", [StreamingAssets.Scene(MenuScene.Name)], []);
+        cover.Transform.SetParent(chains.Transform, false);
+        var toMenu = cover.GetComponent<StreamingEvent>()!;
         // The next dive starts with its loop running.
         var resumeForNextDive = chains.AddComponent<ResumeLoopsEvent>();
         resumeForNextDive.m_LoopsToResume = [TickLoops.Dive];
@@ -62,14 +65,20 @@ public static class PauseMenuMould
         hideBackground.m_EnabledValue = false;
 
         menu.m_UnloadToMenuStreamingEvent = toMenu;
-        menu.m_UnloadToMenuWithoutFullFadeEvent = toMenu;
-        menu.m_UnloadToMenuWithFullFadeEvent = toMenu;
+        // The game has one screen fade, so both quits go through it.
+        menu.m_UnloadToMenuWithoutFullFadeEvent = cover;
+        menu.m_UnloadToMenuWithFullFadeEvent = cover;
         menu.m_ResumeEvent = resumeLoops;
         menu.m_DisableBG = hideBackground;
         menu.m_ScenesToEnableFullFadeFor = [StreamingAssets.Scene(Dive.DiveScene.Name)];
 
+        // The options screen opens over the paused dive and closes back to this menu.
+        var openOptions = OptionsScene.OpenEvent("Open Options");
+        openOptions.Transform.SetParent(chains.Transform, false);
+        options.OnClick.AddListener(openOptions.TriggerEvent);
+
         resume.OnClick.AddListener(menu.Resume);
         quit.OnClick.AddListener(menu.QuitToMenu);
-        return new Mould(rootHolon, menu, resume, quit, background.Holon);
+        return new Mould(rootHolon, menu, resume, options, quit, background.Holon);
     }
 }

@@ -102,6 +102,7 @@ public static class DiveScene
         diver.m_YLocked = true;
         diver.m_RotationLocked = true;
         accel.m_Diver = diverHolon.Transform;
+        DiveSoundscape.Build(level.Transform, diverHolon.Transform, course.Checkpoints);
 
         path.m_Diver = diver;
         path.m_Camera = camera;
@@ -117,7 +118,7 @@ public static class DiveScene
         var startEvent = new Holon("Start Game").AddComponent<StartGameEvent>();
         startEvent.m_AutoAcceleration = accel;
         startEvent.m_Diver = diver;
-        startEvent.m_StartGameCanvas = start.Root;
+        startEvent.m_EventToFireNext = StartScreenFades(startEvent.Holon, start, hud);
         start.Start.OnClick.AddListener(controls.BeginSteering);
         start.Start.OnClick.AddListener(startEvent.TriggerEvent);
 
@@ -127,16 +128,13 @@ public static class DiveScene
         wayOut.m_EndPanel = end.Group;
         wayOut.m_ResultText = end.Result;
         wayOut.m_Sting = DiveCollectibles.Sound("DiveCompleteSting");
-        wayOut.m_Hud = hud.Root;
+        wayOut.m_FinishedEvent = UiKit.Fade(wayOut.Holon, fadeIn: false, 0.6f, hud.Group);
         wayOut.m_Controls = controls;
         wayOut.m_Record = record;
         wayOut.m_Cards = cards;
         wayOut.m_CardSlots = end.Cards;
 
-        var backToMenu = new Holon("Back To Menu").AddComponent<StreamingEvent>();
-        backToMenu.m_StreamingEvents = StreamingAssets.Channel;
-        backToMenu.m_ScenesToLoad = [StreamingAssets.Scene(MenuScene.Name)];
-        backToMenu.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
+        var backToMenu = ScreenChange.To(MenuScene.Name, from: Name);
         end.Menu.OnClick.AddListener(backToMenu.TriggerEvent);
 
         if (Autoplay.Enabled)
@@ -157,6 +155,23 @@ public static class DiveScene
                 pressMenu.m_Delay = 4f;
             }
         }
+    }
+
+    /// <summary>
+    /// The start screen fades away and is switched off while the HUD, hidden until now, fades in.
+    /// </summary>
+    private static BaseEvent StartScreenFades(Holon on, DiveHud.StartScreen start, DiveHud.Hud hud)
+    {
+        var hudIn = UiKit.Fade(hud.Root, fadeIn: true, 0.6f, hud.Group);
+        hudIn.m_DisableCanvasOnAwake = true;
+        var startOut = UiKit.Fade(on, fadeIn: false, 0.4f, start.Group);
+        var hideStart = on.AddComponent<SetHolonEnabledEvent>();
+        hideStart.m_ObjectToAffect = start.Root;
+        hideStart.m_EnabledValue = false;
+        startOut.m_EventToFireNext = hideStart;
+        var both = on.AddComponent<TriggerMultipleEvent>();
+        both.m_EventsToFireNext = [startOut, hudIn];
+        return both;
     }
 
     /// <summary>The chest is placed by hand: the generator only counts it.</summary>

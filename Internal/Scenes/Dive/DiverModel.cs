@@ -14,7 +14,7 @@ public static class DiverModel
 
     public static Parts Build(Transform parent)
     {
-        var lit = Shader.Default;
+        var lit = KitShaders.UnderwaterLit;
         var suitSlot = DiverSkins.SuitSlot;
         var tailSlot = DiverSkins.TailSlot;
         var suit = suitSlot.m_RuntimeValue ?? new Material(lit, "Wetsuit") { Color = Color.FromHex("#1F3B57") };

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Diagnostics;
+
 /// <summary>Shows and hides a diagnostics overlay with one key (F3 unless configured otherwise).</summary>
 public class DiagnosticsToggle : Behaviour
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Diagnostics;
+
 /// <summary>
 /// A frame-rate readout: four times a second it shows the last frame's rate over the physics rate.
 /// It is the rate of one frame, not an average, so a hitch shows as it happens.

@@ -4,6 +4,8 @@ using Platform;
 using Platform.UI;
 using Quennet;
 
+namespace Kestrune.Diagnostics;
+
 /// <summary>
 /// A world-space menu that stays in front of the viewer lazily: it drifts when far off, and after
 /// the viewer has looked away for a while it makes one timed move back to its resting point. It

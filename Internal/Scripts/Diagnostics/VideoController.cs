@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Diagnostics;
+
 /// <summary>Reports the end of a clip: raises <see cref="m_VideoFinished"/> when its player reaches the end.</summary>
 public class VideoController : Behaviour
 {

@@ -1,6 +1,8 @@
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Operation;
+
 /// <summary>
 /// The staff screen's answer to a submitted PIN: a message under the entry and a tint of the entry
 /// box, green for a wipe, red for a wrong PIN, which fades back after a moment.

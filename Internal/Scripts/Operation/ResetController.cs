@@ -1,6 +1,8 @@
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Operation;
+
 /// <summary>
 /// The staff keypad's logic: digits append to a masked entry, backspace and clear edit it, and
 /// submitting compares it with the staff PIN; the right PIN wipes the permanent collection. The PIN

@@ -2,6 +2,8 @@ using Platform;
 using Quennet;
 using Quennet.Core;
 
+namespace Kestrune.Operation;
+
 /// <summary>
 /// The staff's way in: holding Ctrl and Shift and pressing S opens the staff screen over whatever
 /// is showing. A dive behind it is paused while it is open and goes on when it closes.

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Operation;
+
 /// <summary>The staff keypad from a keyboard: digits, Backspace, Delete to clear, Enter to submit, Escape to close.</summary>
 public class StaffKeys : Behaviour
 {

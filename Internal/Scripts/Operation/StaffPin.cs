@@ -4,6 +4,8 @@ using System.Text.Json.Nodes;
 using Platform;
 using Quennet.OstrelSettings;
 
+namespace Kestrune.Operation;
+
 /// <summary>
 /// The staff PIN, an operator setting. Only a salted, stretched hash of it is kept, under
 /// "staffPin" in the operator file of the data folder (other operator settings in that file are

@@ -1,6 +1,8 @@
 using Platform;
 using Quennet;
 
+namespace Kestrune.Pause;
+
 /// <summary>
 /// Opens the pause menu: clones the menu template, tells it which scenes quitting must unload,
 /// attaches it to the scene's UI and then runs its own chain, which is where the scene pauses what

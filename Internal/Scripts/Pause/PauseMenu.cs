@@ -1,6 +1,8 @@
 using Platform;
 using Quennet;
 
+namespace Kestrune.Pause;
+
 /// <summary>
 /// The pause menu's root. Resume and quit run chains authored on the menu; quitting goes through the
 /// streaming action whose list of scenes to unload the opener fills in.

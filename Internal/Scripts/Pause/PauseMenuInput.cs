@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Pause;
+
 /// <summary>
 /// The keys that pause a dive: Escape, P or a gamepad's start button open the pause menu, and the
 /// same keys close it again. A second menu never opens over the first.

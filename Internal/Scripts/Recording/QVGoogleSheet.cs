@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Recording;
+
 /// <summary>The online sheet a recording could be sent to. Nothing is sent anywhere, on purpose.</summary>
 public class QVGoogleSheet : Behaviour
 {

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Recording;
+
 /// <summary>Reads a file of the recording mode back as a device motion, at the rate it was recorded.</summary>
 public static class RecordedMotion
 {

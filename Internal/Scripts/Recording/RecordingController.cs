@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text;
 using Platform;
 
+namespace Kestrune.Recording;
+
 /// <summary>
 /// Records the world rotation of its scene object: shows it live as text every frame, samples it at
 /// a fixed interval while recording, and writes every sample taken so far to a comma-separated file

@@ -2,6 +2,8 @@ using System.Globalization;
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Recording;
+
 /// <summary>
 /// The recording screen's controls: start is only offered while idle and finish only while
 /// recording; the status line says how much has been recorded and where the last file went.

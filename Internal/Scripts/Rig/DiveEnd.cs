@@ -1,6 +1,8 @@
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Rig;
+
 /// <summary>
 /// The way out at the end of the course: when the diver swims through, the drive stops, the end
 /// panel fades in with the dive's count and the dive-complete sting plays.
@@ -14,6 +16,9 @@ public class DiveEnd : Behaviour
     public AudioObject? m_Sting;
     public Holon? m_Hud;
     public DiveControls? m_Controls;
+
+    /// <summary>Triggered when the dive ends (the HUD fading away, say); optional.</summary>
+    public Quennet.BaseEvent? m_FinishedEvent;
 
     /// <summary>The record of this dive's finds and the cards to show for them.</summary>
     public CollectableData? m_Record;
@@ -59,6 +64,7 @@ public class DiveEnd : Behaviour
         if (m_ResultText is not null)
             m_ResultText.Text = found == 1 ? $"You found 1 of {total} creatures and treasures." : $"You found {found} of {total} creatures and treasures.";
         m_Hud?.SetActive(false);
+        Quennet.BaseEvent.TriggerChained(m_FinishedEvent);
         m_Controls?.EndSteering();
         ShowFoundCards();
         m_Sting?.PlayAudio();

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Skins;
+
 /// <summary>One selectable skin: its identifier (the text stored in the settings file) and its material.</summary>
 [Serializable]
 public sealed class DiverSkin

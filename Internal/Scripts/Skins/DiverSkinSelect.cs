@@ -2,6 +2,8 @@ using Platform;
 using Platform.UI;
 using Quennet.OstrelSettings;
 
+namespace Kestrune.Skins;
+
 /// <summary>
 /// The skin menu. On start it restores the stored suit and tail choice into the shared material
 /// slots (and switches the matching toggles on); from then on every pick is written to the

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Skins;
+
 /// <summary>
 /// A shared material slot, one per skinnable part of the diver (suit, tail). The skin menu writes
 /// the chosen material here; every mesh that shows the slot swaps it in.

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Skins;
+
 /// <summary>
 /// Shows a shared material slot in one position of a renderer's material list: when it wakes and
 /// whenever the slot changes, so a diver built after the choice still wears it.

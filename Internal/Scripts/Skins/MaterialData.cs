@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Skins;
+
 /// <summary>A material paired with the pictures of the control that selects it; data for scenes.</summary>
 public class MaterialData : DataAsset
 {

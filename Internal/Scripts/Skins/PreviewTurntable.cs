@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Kestrune.Skins;
+
 /// <summary>Turns a preview model slowly about its vertical axis, so every side of the outfit shows.</summary>
 public class PreviewTurntable : Behaviour
 {

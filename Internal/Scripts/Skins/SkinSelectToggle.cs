@@ -1,6 +1,8 @@
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Skins;
+
 /// <summary>Sits beside a skin toggle and says which skin it stands for.</summary>
 public class SkinSelectToggle : Behaviour
 {

@@ -8,7 +8,7 @@ namespace Game.Tests.Operation;
 
 public class StaffScreenTests
 {
-    private sealed record Screen(ResetController Controller, PinFeedback Feedback, Platform.UI.Label Entry);
+    private sealed record Screen(ResetController Controller, PinFeedback Feedback, Label Entry);
 
     /// <summary>The real game at the menu with the staff screen opened by its chord's action.</summary>
     private static Screen Open(GameRun run)
@@ -67,7 +67,7 @@ public class StaffScreenTests
         var shared = Settings.LoadSettings("Collection", "Collectables");
         shared.m_StringSettings = StringSetting.AddSetting(shared.m_StringSettings, "Other", "kept");
         Settings.SaveSettings("Collection", "Collectables", shared);
-        var file = Path.Combine(Platform.Application.PersistentDataPath, "Collection", "Collectables");
+        var file = Path.Combine(Platform.Core.Application.PersistentDataPath, "Collection", "Collectables");
         var before = File.ReadAllBytes(file);
 
         var s = Open(run);
@@ -104,7 +104,7 @@ public class StaffScreenTests
         Type(s.Controller, "0000");
         s.Controller.PinSubmitted();
         Assert.Contains("No staff PIN is set", s.Feedback.m_Message.Text);
-        Assert.False(File.Exists(Path.Combine(Platform.Application.PersistentDataPath, "Collection", "Collectables")));
+        Assert.False(File.Exists(Path.Combine(Platform.Core.Application.PersistentDataPath, "Collection", "Collectables")));
         Assert.DoesNotContain(run.Log.Entries, e => e.Message is "Correct" or "false");
     }
 }

@@ -15,7 +15,7 @@ public class DiverSkinTests : IDisposable
     public void Dispose()
     {
         _engine?.Dispose();
-        Platform.Application.SetPersistentDataPath(null);
+        Platform.Core.Application.SetPersistentDataPath(null);
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
@@ -23,7 +23,7 @@ public class DiverSkinTests : IDisposable
     private DiverSkinSelect StartGame()
     {
         _engine?.Dispose();
-        Platform.Application.SetPersistentDataPath(_data);
+        Platform.Core.Application.SetPersistentDataPath(_data);
         Autoplay.Enabled = false;
         _engine = new Engine();
         GameBuild.RegisterScenes(_engine);
@@ -37,7 +37,7 @@ public class DiverSkinTests : IDisposable
 
     private SettingValues File() => Settings.LoadSettings("Skins", "DiverSkins");
 
-    private static void Click(Platform.UI.Toggle toggle) => toggle.IsOn = !toggle.IsOn;
+    private static void Click(Toggle toggle) => toggle.IsOn = !toggle.IsOn;
 
     [Fact]
     public void First_run_wears_the_first_suit_and_writes_nothing_until_a_pick()
@@ -94,7 +94,7 @@ public class DiverSkinTests : IDisposable
     [InlineData("CoralRed", false, "Pearl")]       // a stored tail while the flag is off is not restored
     public void Stored_choices_that_cannot_apply_fall_back(string suit, bool useTail, string tail)
     {
-        Platform.Application.SetPersistentDataPath(_data);
+        Platform.Core.Application.SetPersistentDataPath(_data);
         var values = new SettingValues
         {
             m_StringSettings = StringSetting.AddSetting(StringSetting.AddSetting(null, "DiverSkin", suit), "DiverTailSkin", tail),
