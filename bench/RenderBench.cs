@@ -106,7 +106,7 @@ public static class RenderBench
 
         public BareLoop(Platform.Rendering.Meshes.Mesh sphere, RenderWorld world)
         {
-            _mesh = _meshes.Get(sphere, 0)[0];
+            _mesh = _meshes.Get(sphere, 0, null)[0];
             _shader = RL.LoadShaderFromMemory(UnderwaterShaders.LitVertex, UnderwaterShaders.LitFragment);
             _material = RL.LoadMaterialDefault();
             _material.Shader = _shader;

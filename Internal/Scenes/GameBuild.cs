@@ -13,5 +13,6 @@ public static class GameBuild
         engine.Scenes.Register(PersistentElementsScene.Name, PersistentElementsScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
         engine.Scenes.Register(Dive.DiveScene.Name, Dive.DiveScene.Build);
+        engine.Scenes.Register(OptionsScene.Name, OptionsScene.Build);
     }
 }

@@ -20,6 +20,7 @@ public static class PersistentElementsScene
         streaming.m_PersistentScenes = [StreamingAssets.Scene(Name)];
 
         AudioAssets.Configure(new Holon("AudioManager").AddComponent<AudioManager>());
+        ChannelAudio.Build();
 
         ScreenChange.BuildCover();
     }

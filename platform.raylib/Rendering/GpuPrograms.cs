@@ -67,10 +67,17 @@ internal sealed unsafe class GpuProgram
     public void Unload()
     {
         if (Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(Shader);
+        // Only the map array is ours: the shader went above and the textures belong to their caches.
+        if (Material.Maps != null) RL.MemFree(Material.Maps);
+        Material.Maps = null;
     }
 }
 
-/// <summary>Compiles the built-in underwater shaders and custom ones on first use; a custom shader that fails to build draws as the default.</summary>
+/// <summary>
+/// Compiles the built-in underwater shaders and custom ones on first use; a custom shader that fails
+/// to build draws as the default. Shaders are registered by name for the whole run, so a custom
+/// program goes when its shader is destroyed or replaced under its name, checked as scenes close.
+/// </summary>
 internal sealed unsafe class GpuPrograms : IDisposable
 {
     private readonly Dictionary<Platform.Rendering.Materials.Shader, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
@@ -78,6 +85,11 @@ internal sealed unsafe class GpuPrograms : IDisposable
     private GpuProgram? _default;
 
     public IReadOnlyList<GpuProgram> All => _all;
+
+    /// <summary>Shaders compiled on the GPU (each built-in counted once).</summary>
+    public int Count => _all.Count;
+
+    private readonly List<Platform.Rendering.Materials.Shader> _drop = new();
 
     public GpuProgram Get(Platform.Rendering.Materials.Shader shader)
     {
@@ -122,6 +134,23 @@ internal sealed unsafe class GpuPrograms : IDisposable
         var p = new GpuProgram(new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() });
         _all.Add(p);
         return p;
+    }
+
+    /// <summary>Lets go of programs whose custom shader was destroyed or replaced by a newer one of the same name.</summary>
+    public void ReleaseOrphans()
+    {
+        _drop.Clear();
+        foreach (var (shader, p) in _programs)
+            if (!shader.IsBuiltIn && (!shader.IsAlive || !ReferenceEquals(Platform.Rendering.Materials.Shader.Find(shader.Name), shader))) _drop.Add(shader);
+        foreach (var shader in _drop)
+        {
+            _programs.Remove(shader, out var p);
+            // A failed build shares the default program, which stays.
+            if (p is null || ReferenceEquals(p, _default) || _programs.ContainsValue(p)) continue;
+            p.Unload();
+            _all.Remove(p);
+        }
+        _drop.Clear();
     }
 
     /// <summary>True when a shader of that name compiled (for tests and diagnostics).</summary>

@@ -66,8 +66,8 @@ internal sealed unsafe class MaterialBinder(RenderWorld world, GpuTextures textu
         }
     }
 
-    /// <summary>Sets a material's values and main texture, skipped when the program already holds them.</summary>
-    public void BindMaterial(GpuProgram p, Material m)
+    /// <summary>Sets a material's values and main texture (drawn for <paramref name="scene"/>), skipped when the program already holds them.</summary>
+    public void BindMaterial(GpuProgram p, Material m, Scene? scene)
     {
         if (ReferenceEquals(p.LastMaterial, m) && p.LastMaterialVersion == m.Version) return;
         p.LastMaterial = m;
@@ -81,7 +81,7 @@ internal sealed unsafe class MaterialBinder(RenderWorld world, GpuTextures textu
             if (prop.Kind == MaterialPropertyKind.Texture)
             {
                 // Only the main texture has a sampler slot in these shaders.
-                if (prop.Id == Material.MainTexId && prop.Texture is { IsAlive: true } t) mainTex = _textures.Get(t);
+                if (prop.Id == Material.MainTexId && prop.Texture is { IsAlive: true } t) mainTex = _textures.Get(t, scene);
                 continue;
             }
             var loc = p.Location(prop.Id);

@@ -37,7 +37,8 @@ internal sealed class ParticleDrawer(GpuTextures textures)
                 ParticleLook.Plankton => _plankton,
                 _ => _softDot,
             };
-            var tex = _textures.Get(texture);
+            // The built-in looks belong to the renderer; a system's own picture to its scene.
+            var tex = _textures.Get(texture, ReferenceEquals(texture, ps.Texture) ? ps.Holon.Scene : null);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             var particles = ps.Particles;

@@ -33,7 +33,20 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         _particles = new ParticleDrawer(_textures);
         engine.SetService(this);
         engine.Hooks.Add(FrameStage.Render, SyncScreenSize, RenderWorld.PrepareOrder - 10);
+        engine.Scenes.SceneUnloaded += ForgetScene;
         SyncScreenSize();
+    }
+
+    /// <summary>What is held on the GPU now: meshes, textures and compiled shaders.</summary>
+    public GpuCacheCounts CacheCounts => new(_meshes.Count, _textures.Count, _programs.Count);
+
+    // Whatever only the closed scene drew goes with it.
+    private void ForgetScene(Scene scene)
+    {
+        if (_disposed) return;
+        _meshes.ForgetScene(scene);
+        _textures.ForgetScene(scene);
+        _programs.ReleaseOrphans();
     }
 
     private static RenderWorld WorldOf(Engine engine)
@@ -112,7 +125,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
 
         if (post.VignetteIntensity > 0.001f)
         {
-            var tex = _textures.Get(_vignette);
+            var tex = _textures.Get(_vignette, null);
             var top = sh - (r.Y + r.Height);
             RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(r.X, top, r.Width, r.Height), Vector2.Zero, 0,
                 new Raylib_cs.Color(0, 0, 0, (int)(255 * MathX.Clamp01(post.VignetteIntensity))));
@@ -151,11 +164,11 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
 
     private void DrawItem(in Platform.Rendering.DrawItem item, CameraFrame frame, in PostProcessResult post)
     {
-        var pieces = _meshes.Get(item.Mesh, item.SubMesh);
+        var pieces = _meshes.Get(item.Mesh, item.SubMesh, item.Renderer.Holon.Scene);
         if (pieces.Length == 0) return;
         var program = _programs.Get(item.Material.Shader);
         if (program.CameraStamp != _cameraStamp) _binder.BindFrame(program, frame, post, _cameraStamp);
-        _binder.BindMaterial(program, item.Material);
+        _binder.BindMaterial(program, item.Material, item.Renderer.Holon.Scene);
         if (item.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
         var model = ToRlLayout(FlipBoth(item.LocalToWorld));
         for (var i = 0; i < pieces.Length; i++) RL.DrawMesh(pieces[i], program.Material, model);
@@ -168,6 +181,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         if (_disposed) return;
         _disposed = true;
         _engine.Hooks.Remove(FrameStage.Render, SyncScreenSize);
+        _engine.Scenes.SceneUnloaded -= ForgetScene;
         if (ReferenceEquals(_world.Backend, this)) _world.Backend = NullRenderBackend.Instance;
         // After the window has closed the GL context is gone, and so is everything uploaded to it.
         if (!RL.IsWindowReady()) return;

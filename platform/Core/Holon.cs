@@ -59,7 +59,10 @@ public sealed class Holon : PlatformObject
         set
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
+            if (_layer == value) return;
             _layer = value;
+            var t = Transform;
+            if (t.ColliderCount > 0 && !t.ColliderQueued) t.ColliderWorld!.QueueTransform(t);
         }
     }
 

@@ -13,6 +13,15 @@ public static class DiveCollectibles
     /// <summary>Identity the chest holds; it is placed by hand, so it is kept out of the spawn pool.</summary>
     public const string ChestIdentity = "Message in a Bottle";
 
+    /// <summary>Every collectable of the dive: identity name and content key (found line "&lt;Key&gt;FoundLine").</summary>
+    public static IEnumerable<(string Identity, string Key)> Collectables => Entries.Select(e => (e.Identity, e.Key));
+
+    /// <summary>The found line's asset name for a content key.</summary>
+    public static string FoundLineName(string key) => key + "FoundLine";
+
+    /// <summary>Sound effects the dive plays by asset name.</summary>
+    public static readonly string[] SoundNames = ["CollectablePickupSound", "ChestOpenSound", "DiveCompleteSting"];
+
     /// <summary>Content keys (file names) by identity name.</summary>
     private static readonly (string Identity, string Key, string Colour)[] Entries =
     {
@@ -36,7 +45,7 @@ public static class DiveCollectibles
     public static StaticVoidData Identity(string name) => GameContent.FindOrCreate<StaticVoidData>(name);
 
     /// <summary>The found line of an identity, if content has one.</summary>
-    public static AudioObject? FoundLine(string key) => GameContent.Find<AudioObject>(key + "FoundLine");
+    public static AudioObject? FoundLine(string key) => GameContent.Find<AudioObject>(FoundLineName(key));
 
     /// <summary>A sound effect from content by asset name.</summary>
     public static AudioObject? Sound(string name) => GameContent.Find<AudioObject>(name);

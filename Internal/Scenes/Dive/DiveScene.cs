@@ -102,6 +102,7 @@ public static class DiveScene
         diver.m_YLocked = true;
         diver.m_RotationLocked = true;
         accel.m_Diver = diverHolon.Transform;
+        DiveSoundscape.Build(level.Transform, diverHolon.Transform, course.Checkpoints);
 
         path.m_Diver = diver;
         path.m_Camera = camera;

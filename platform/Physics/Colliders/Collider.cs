@@ -66,7 +66,7 @@ public abstract class Collider : Behaviour
     private protected void ShapeChanged()
     {
         ShapeDirty = true;
-        World?.OnShapeChanged();
+        World?.OnShapeChanged(this);
     }
 
     /// <summary>The shape in world space, from the current transform.</summary>

@@ -5,7 +5,7 @@ namespace Game.Tests.Content;
 
 public class GameContentTests
 {
-    private static readonly string[] OwnFiles = ["AudioObject.json", "StaticStringData.json", "CollectableCardData.json", "AllCardData.json"];
+    private static readonly string[] OwnFiles = ["AudioObject.json", "StaticStringData.json", "CollectableCardData.json", "AllCardData.json", "AudioData.json", "AudioChannelSettingsData.json", "AudioSettingsData.json"];
 
     [Fact]
     public void The_shipped_content_is_next_to_the_executable_and_its_sounds_and_pictures_load()
@@ -15,8 +15,11 @@ public class GameContentTests
         Assert.DoesNotContain(errors, e => OwnFiles.Contains(e.File));
 
         var audio = engine.Assets.OfType<AudioObject>().ToArray();
-        Assert.Equal(25, audio.Length);
+        Assert.Equal(26, audio.Length);
         Assert.All(audio, o => Assert.All(o.m_Clip, c => Assert.True(c!.Length > 0.05f, $"{o.Name}: {c.Name}")));
+        var channelSounds = engine.Assets.OfType<AudioData>().ToArray();
+        Assert.Equal(4, channelSounds.Length);
+        Assert.All(channelSounds, d => Assert.True(d.m_AudioChannel is not null && d.m_TheClip!.Length > 0.5f, d.Name));
         var ambient = engine.Assets.Get<AudioObject>("UnderwaterAmbientMusic");
         Assert.Equal(PlayType.Music, ambient.m_PlayType);
         Assert.InRange(ambient.m_Clip[0]!.Length, 47.9f, 48.1f);
@@ -56,10 +59,12 @@ public class GameContentTests
         Assert.Same(good.m_Clip[0], good.m_Clip[1]);
         Assert.Equal(
             [("AudioObject.json", "Missing"), ("AudioObject.json", "Escapes"), ("AudioObject.json", "NotASound"), ("AudioObject.json", "Number"), ("CollectableCardData.json", "Card")],
-            errors.Select(e => (e.File, e.Entry!)));
-        Assert.Contains("leaves the content folder", errors[1].Problem);
-        Assert.Contains("not a PNG", errors[4].Problem);
-        Assert.Equal(5, log.Errors.Count(e => e.Message.StartsWith("Content error: ", StringComparison.Ordinal)));
+            errors.Select(e => (e.File, e.Entry!)).Distinct());
+        Assert.Contains(errors, e => e.Entry == "Escapes" && e.Problem.Contains("leaves the content folder"));
+        Assert.Contains(errors, e => e.Entry == "Card" && e.Problem.Contains("not a PNG"));
+        // A sound that cannot be read is left out of its list, and the object then has nothing to play.
+        Assert.Contains(errors, e => e.Entry == "Missing" && e.Problem == "it has no clip that can play");
+        Assert.Equal(errors.Count, log.Errors.Count(e => e.Message.StartsWith("Content error: ", StringComparison.Ordinal)));
     }
 
     [Fact]
