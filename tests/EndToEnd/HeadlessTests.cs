@@ -41,7 +41,7 @@ public class DataFolderTests
             // An interrupted save of an earlier run, which the first game clears away.
             Directory.CreateDirectory(Path.Combine(dir, "Audio"));
             File.WriteAllText(Path.Combine(dir, "Audio", "AudioVolumes.saving-99999-1"), "half");
-            var first = Task.Run(() => AppProcess.Run(["--headless", "--seconds", "600", "--frames", "2400"], window: false, dataDir: dir));
+            var first = Task.Run(() => AppProcess.Run(["--headless", "--frames", "30000"], window: false, dataDir: dir));
             var log = Path.Combine(dir, "Kestrune.log");
             var deadline = DateTime.UtcNow.AddSeconds(60);
             while (!(File.Exists(log) && File.ReadAllText(log).Contains("Scene opened")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
@@ -57,7 +57,7 @@ public class DataFolderTests
             Assert.Contains("Removed 1 temporary file(s) left by interrupted saves", r.Stderr);
             Assert.False(File.Exists(Path.Combine(dir, "Audio", "AudioVolumes.saving-99999-1")));
             // The second one never touched the first one's log.
-            Assert.Contains("stopped after 2400 frames", File.ReadAllText(log));
+            Assert.Contains("stopped after 30000 frames", File.ReadAllText(log));
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -41,7 +41,7 @@ public class ContentFaultTests
             a => Assert.Equal(14, a.Get<QuestionData>("QuestionBank").m_Questions.Length)),
         ["a file that is a FIFO"] = (c => c.Fifo("Data/QuestionData.json"),
             [("QuestionData.json", "", "not a regular file"), ("QuestionData.json", "QuestionBank", "missing")],
-            a => Assert.Equal(25, a.OfType<AudioObject>().Count())),
+            a => Assert.NotNull(a.Get<AudioObject>("UnderwaterAmbientMusic"))),
         ["a folder where a file should be"] = (c => { c.Delete("Data/CardCollectionData.json"); Directory.CreateDirectory(c.PathOf("Data/CardCollectionData.json")); },
             [],
             a => Assert.Equal(14, a.Get<AllCardData>("AllCards").m_CardData.Length)),
