@@ -13,7 +13,7 @@ public static class CommandLine
     /// <summary>Smallest window the screens can lay out in.</summary>
     public const int MinWindowSize = 64;
 
-    private const string Usage = "Usage: Kestrune [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-at S]] [--frame-stats] [--autoplay] [--seed N] [--data-dir PATH] [--width W --height H]";
+    private const string Usage = "Usage: Kestrune [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-at S]] [--frame-stats] [--autoplay] [--seed N] [--data-dir PATH] [--width W --height H] [--replay FILE] [--set-staff-pin]";
 
     /// <summary>
     /// Parses <paramref name="args"/> and runs the game with them. <paramref name="screenSize"/> tells
@@ -36,9 +36,11 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and logs in this folder instead of the default" };
         var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => 1280, CustomParser = r => Number<int>(r, "--width", "a whole number of pixels") ?? 0 };
         var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => 720, CustomParser = r => Number<int>(r, "--height", "a whole number of pixels") ?? 0 };
+        var replay = new Option<string?>("--replay") { Description = "Steer with a recorded motion (a CSV of the recording mode) instead of the device" };
+        var setStaffPin = new Option<bool>("--set-staff-pin") { Description = "Read a new staff PIN (4 to 8 digits) from standard input, store its salted hash and exit" };
 
         var root = new RootCommand("Kestrune: an underwater diving game");
-        foreach (var o in new Option[] { headless, frames, seconds, screenshot, screenshotAt, frameStats, autoplay, seed, dataDir, width, height })
+        foreach (var o in new Option[] { headless, frames, seconds, screenshot, screenshotAt, frameStats, autoplay, seed, dataDir, width, height, replay, setStaffPin })
             root.Options.Add(o);
 
         var parse = root.Parse(args);
@@ -60,6 +62,8 @@ public static class CommandLine
                 DataDir = p.GetValue(dataDir),
                 Width = p.GetValue(width),
                 Height = p.GetValue(height),
+                ReplayPath = p.GetValue(replay),
+                SetStaffPin = p.GetValue(setStaffPin),
             };
             var problems = Problems(options, screenSize).ToList();
             result = problems.Count > 0 ? Fail(stderr, problems) : run(options);
@@ -79,7 +83,7 @@ public static class CommandLine
         if (o.Headless && o.FrameStats) yield return "--frame-stats times the window's frames: it cannot be used with --headless.";
         if (o.ScreenshotPath is "") yield return "--screenshot needs a file name.";
         if (o.Width < MinWindowSize || o.Height < MinWindowSize) yield return $"The window must be at least {MinWindowSize}x{MinWindowSize}.";
-        else if (!o.Headless && screenSize() is { } screen && (o.Width > screen.Width || o.Height > screen.Height))
+        else if (!o.Headless && !o.SetStaffPin && screenSize() is { } screen && (o.Width > screen.Width || o.Height > screen.Height))
             yield return $"A {o.Width}x{o.Height} window does not fit on the {screen.Width}x{screen.Height} screen.";
         if (o.DataDir is not null && DataDirProblem(o.DataDir) is { } dir) yield return dir;
     }
