@@ -39,6 +39,13 @@ public static class MenuScene
         var diveButton = UiKit.Button(dive, "Start dive", 56);
         diveButton.OnClick.AddListener(startDive.TriggerEvent);
 
+        var toCollection = new Holon("OpenCollectionEvent").AddComponent<StreamingEvent>();
+        toCollection.m_StreamingEvents = StreamingAssets.Channel;
+        toCollection.m_ScenesToLoad = [StreamingAssets.Scene(Collection.CollectionScene.Name)];
+        toCollection.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
+        var collection = UiKit.At("CollectionButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -195), new Vector2(440, 100));
+        UiKit.Button(collection, "My collection", 44).OnClick.AddListener(toCollection.TriggerEvent);
+
         if (Autoplay.Enabled)
         {
             var pilot = new Holon("Autopilot").AddComponent<ButtonAutopilot>();
@@ -46,8 +53,8 @@ public static class MenuScene
             pilot.m_Delay = 2.5f;
         }
 
-        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -220), new Vector2(360, 96));
-        var quitButton = UiKit.Button(quit, "Quit", 40, Color.FromHex("#7FB6C8"));
+        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -310), new Vector2(320, 84));
+        var quitButton = UiKit.Button(quit, "Quit", 38, Color.FromHex("#7FB6C8"));
         quitButton.OnClick.AddListener(Application.Quit);
 
         var hint = UiKit.At("Controls", root, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1700, 60), new Vector2(0.5f, 0f));
@@ -60,8 +67,8 @@ public static class MenuScene
         output.m_TextComponent = versionLabel;
     }
 
-    /// <summary>A little reef behind the menu, seen by a slowly turning camera.</summary>
-    private static void Backdrop()
+    /// <summary>A little reef behind the menu (and the other screens between dives), seen by a slowly turning camera; returns the camera.</summary>
+    public static Transform Backdrop()
     {
         DiveKit.Lighting(null);
         var eye = new Holon("Menu Camera") { Tag = Camera.MainCameraTag };
@@ -81,5 +88,6 @@ public static class MenuScene
         DiveKit.SeaGrass(reef.Transform, On(2f, 2f), 5f, 60, 8, ground);
         DiveKit.Bubbles(reef.Transform, On(-3f, 12f), 10f);
         DiveKit.PlanktonVolume(reef.Transform, new Vector3(0, 4f, 6f), new Vector3(40f, 10f, 40f), 50f);
+        return eye.Transform;
     }
 }

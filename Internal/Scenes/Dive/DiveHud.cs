@@ -4,14 +4,12 @@ using Platform.UI;
 
 namespace Kestrune.Scenes.Dive;
 
-/// <summary>The dive's screens: the HUD (progress, zone, count), the find popup, the start screen and the end panel.</summary>
+/// <summary>The dive's screens: the HUD (progress, zone, count), the find popup and the start screen.</summary>
 public static class DiveHud
 {
     public sealed record Hud(Holon Root, ProgressBar Bar, Label Zone, InGameDivingCount Count, CollectablePopup Popup);
 
     public sealed record StartScreen(Holon Root, Button Start);
-
-    public sealed record EndPanel(CanvasGroup Group, Label Result, Button Menu, Image[] Cards);
 
     private static Sprite? _segmentEmpty, _segmentFull;
 
@@ -110,41 +108,6 @@ public static class DiveHud
         var startRect = UiKit.At("Start Button", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(420, 120), new Vector2(0.5f, 0f));
         var start = UiKit.Button(startRect, "Start", 56);
         return new StartScreen(canvas.Holon, start);
-    }
-
-    public static EndPanel BuildEndPanel()
-    {
-        var canvas = UiKit.Canvas("End Panel", 50);
-        var root = canvas.Transform;
-        var group = canvas.Holon.AddComponent<CanvasGroup>();
-        var dim = UiKit.Fill("Dim", root);
-        dim.Holon.AddComponent<Image>().Color = Color.FromHex("#021A2699");
-        var panel = UiKit.At("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 760));
-        UiKit.PanelImage(panel);
-        var title = UiKit.At("Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 110), new Vector2(0.5f, 1f));
-        UiKit.Label(title, "Dive complete!", 80, TextAnchor.MiddleCenter, UiKit.Text);
-        // The cards of this dive's finds, in a row, filled in when the dive ends.
-        var row = UiKit.At("Found Cards", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1420, 250));
-        var layout = row.Holon.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 12;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        var cards = new Image[14];
-        for (var i = 0; i < cards.Length; i++)
-        {
-            var slot = UiKit.Rect($"Card {i + 1}", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 188));
-            cards[i] = slot.Holon.AddComponent<Image>();
-            cards[i].PreserveAspect = true;
-            slot.Holon.SetActive(false);
-        }
-        var result = UiKit.At("Result", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1300, 80), new Vector2(0.5f, 0f));
-        var resultLabel = UiKit.Label(result, "", 44, TextAnchor.MiddleCenter, UiKit.SoftText);
-        var menuRect = UiKit.At("Menu Button", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(480, 120), new Vector2(0.5f, 0f));
-        var menu = UiKit.Button(menuRect, "Back to menu", 50);
-        return new EndPanel(group, resultLabel, menu, cards);
     }
 
     private static Image SegmentImage(Transform parent, string name, Vector2 position, Vector2 size)

@@ -7,9 +7,8 @@ namespace Kestrune.Scenes.Dive;
 
 /// <summary>
 /// The dive: the generated course with its collectables, the camera rig on the device, the forward
-/// drive, the diver, the HUD, the start screen and the end panel. Wiring as an author would set it
-/// up: the start button runs the start action, the way out ends the dive, the end panel's button
-/// streams the menu back in.
+/// drive, the diver, the HUD and the start screen. Wiring as an author would set it up: the start
+/// button runs the start action, the way out ends the dive and streams the summary in.
 /// </summary>
 public static class DiveScene
 {
@@ -32,7 +31,6 @@ public static class DiveScene
 
         var hud = DiveHud.BuildHud(record, cards);
         var start = DiveHud.BuildStartScreen();
-        var end = DiveHud.BuildEndPanel();
 
         // The generator starts before the course path, so the course exists when the path takes it.
         var generator = new Holon("Level Generator").AddComponent<LevelGenerator>();
@@ -122,20 +120,16 @@ public static class DiveScene
         var wayOut = course.WayOut.Holon.AddComponent<DiveEnd>();
         wayOut.m_AutoAcceleration = accel;
         wayOut.m_Count = hud.Count;
-        wayOut.m_EndPanel = end.Group;
-        wayOut.m_ResultText = end.Result;
         wayOut.m_Sting = DiveCollectibles.Sound("DiveCompleteSting");
         wayOut.m_Hud = hud.Root;
         wayOut.m_Controls = controls;
         wayOut.m_Record = record;
-        wayOut.m_Cards = cards;
-        wayOut.m_CardSlots = end.Cards;
 
-        var backToMenu = new Holon("Back To Menu").AddComponent<StreamingEvent>();
-        backToMenu.m_StreamingEvents = StreamingAssets.Channel;
-        backToMenu.m_ScenesToLoad = [StreamingAssets.Scene(MenuScene.Name)];
-        backToMenu.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
-        end.Menu.OnClick.AddListener(backToMenu.TriggerEvent);
+        var toSummary = new Holon("To Summary").AddComponent<StreamingEvent>();
+        toSummary.m_StreamingEvents = StreamingAssets.Channel;
+        toSummary.m_ScenesToLoad = [StreamingAssets.Scene(Summary.SummaryScene.Name)];
+        toSummary.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
+        wayOut.m_OnDiveEnded = toSummary;
 
         if (Autoplay.Enabled)
         {
@@ -148,12 +142,6 @@ public static class DiveScene
             var pressStart = pilot.AddComponent<ButtonAutopilot>();
             pressStart.m_Button = start.Start;
             pressStart.m_Delay = 1.5f;
-            if (Autoplay.LoopForever)
-            {
-                var pressMenu = pilot.AddComponent<ButtonAutopilot>();
-                pressMenu.m_Button = end.Menu;
-                pressMenu.m_Delay = 4f;
-            }
         }
     }
 
