@@ -56,6 +56,10 @@ public static class CollectionScene
         var galleryTitle = UiKit.Label(titleRect, "", 80, TextAnchor.MiddleCenter, UiKit.Text);
         var (gallery, galleryContent) = PagedView("Gallery Pages", galleryRect.Transform, new Vector2(0, -40), new Vector2(1560, 740));
         Arrows(galleryRect.Transform, gallery, 860f, -40f);
+        var pageRect = UiKit.At("Page", galleryRect.Transform, new Vector2(1f, 1f), new Vector2(-50, -50), new Vector2(200, 60), new Vector2(1f, 1f));
+        var pageCounter = galleryRect.Holon.AddComponent<PageCounter>();
+        pageCounter.m_View = gallery;
+        pageCounter.m_Text = UiKit.Label(pageRect, "", 36, TextAnchor.MiddleRight, UiKit.SoftText);
         var hint = UiKit.At("Hint", galleryRect.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(1200, 50), new Vector2(0.5f, 0f));
         UiKit.Label(hint, "Choose a card to see it up close. Swipe or use the arrows for more.", 32, TextAnchor.MiddleCenter, UiKit.SoftText);
 

@@ -60,8 +60,8 @@ public static class SummaryArt
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
         {
-            // Texture rows run top to bottom; the strokes are given with y growing upwards.
-            var p = new Vector2((x + 0.5f) * pixel, 1f - (y + 0.5f) * pixel);
+            // The first texture row is the bottom of the picture, as the strokes' y is.
+            var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
             var r = Vector2.Distance(p, new Vector2(0.5f, 0.5f));
             var discA = disc is null ? 0f : Math.Clamp((0.48f - r) / pixel + 0.5f, 0f, 1f);
             var d = float.MaxValue;

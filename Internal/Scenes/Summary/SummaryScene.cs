@@ -111,6 +111,9 @@ public static class SummaryScene
             quiz.Buttons[i].OnClick.AddListener(() => summary.QuizAnswerButtonPressed(slot));
         }
         quiz.Next.OnClick.AddListener(summary.QuestionComplete);
+        var progress = quiz.Panel.AddComponent<QuizProgressText>();
+        progress.m_Summary = summary;
+        progress.m_Text = quiz.Progress;
 
         return new Screen(summary, reveal, revealNext, quiz.Buttons, quiz.Next, end.Collection, end.Menu);
     }
@@ -170,14 +173,14 @@ public static class SummaryScene
         return ps;
     }
 
-    private sealed record Quiz(Holon Panel, Label Question, Label[] Labels, Image[] Faces, Image[] Marks, Button[] Buttons, CanvasGroup Group, Button Next);
+    private sealed record Quiz(Holon Panel, Label Progress, Label Question, Label[] Labels, Image[] Faces, Image[] Marks, Button[] Buttons, CanvasGroup Group, Button Next);
 
     private static Quiz BuildQuiz(Transform root)
     {
         var panel = UiKit.At("Quiz", root, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(1560, 880));
         UiKit.PanelImage(panel);
         var heading = UiKit.At("Heading", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(1400, 60), new Vector2(0.5f, 1f));
-        UiKit.Label(heading, "QUIZ", 40, TextAnchor.MiddleCenter, UiKit.Accent);
+        var progress = UiKit.Label(heading, "", 36, TextAnchor.MiddleCenter, UiKit.Accent);
         var questionRect = UiKit.At("Question", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(1380, 170), new Vector2(0.5f, 1f));
         var question = UiKit.Label(questionRect, "", 54, TextAnchor.MiddleCenter, UiKit.Text);
         question.WrapMode = HorizontalWrapMode.Wrap;
@@ -219,7 +222,7 @@ public static class SummaryScene
         var next = UiKit.Button(nextRect, "Next", 52);
         next.Interactable = false;
         panel.Holon.SetActive(false);
-        return new Quiz(panel.Holon, question, labels, faces, marks, buttons, group, next);
+        return new Quiz(panel.Holon, progress, question, labels, faces, marks, buttons, group, next);
     }
 
     private sealed record End(Holon Panel, Label Title, Label Body, Label Score, Button Collection, Button Menu);
