@@ -15,8 +15,8 @@ public sealed class GameHost(AppOptions options)
         if (options.Seed is { } seed) GlobalRandom.Seed(seed);
         // The unattended demo: the autopilot steers a scripted device and presses the buttons,
         // diving again and again.
-        global::Autoplay.Enabled = options.Autoplay;
-        global::Autoplay.LoopForever = true;
+        Kestrune.Autopilot.Autoplay.Enabled = options.Autoplay;
+        Kestrune.Autopilot.Autoplay.LoopForever = true;
         Log.OpenFile(Application.PersistentDataPath);
         Log.Info($"Kestrune {Application.Version} starting ({(options.Headless ? "headless" : "window")})");
 

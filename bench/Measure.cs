@@ -34,3 +34,27 @@ public static class Measure
         Console.WriteLine($"{what}: {ours:0.0} ns vs {baselineName} {baseline:0.0} ns, ratio {ours / baseline:0.00}x, allocated {bytesPerCall:0} B per call");
     }
 }
+
+/// <summary>The median of several measured windows and their spread (fastest and slowest).</summary>
+public readonly record struct Spread(double Median, double Min, double Max)
+{
+    /// <summary>Times <paramref name="windows"/> windows of <paramref name="iterations"/> calls each, after one warm window; per call, in nanoseconds.</summary>
+    public static Spread Of(Action body, int iterations, int windows = 7)
+    {
+        for (var i = 0; i < iterations; i++) body();
+        var times = new double[windows];
+        for (var w = 0; w < windows; w++)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (var i = 0; i < iterations; i++) body();
+            times[w] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalNanoseconds / iterations;
+        }
+        Array.Sort(times);
+        return new Spread(times[windows / 2], times[0], times[^1]);
+    }
+
+    public Spread Per(double n) => new(Median / n, Min / n, Max / n);
+
+    /// <summary>"12.3 ns (11.9–14.0)".</summary>
+    public override string ToString() => $"{Median:0.0} ns ({Min:0.0}–{Max:0.0})";
+}

@@ -36,7 +36,7 @@ public static class RenderBench
             renderer = new RaylibRenderer(engine);
             window.AddPass(renderer);
             var sphere = Primitives.Sphere(0.5f, 12, 8);
-            var material = new Platform.Material(Platform.Shader.Default, "Bench") { Color = new Platform.Color(0.8f, 0.7f, 0.5f) };
+            var material = new Platform.Rendering.Materials.Material(Platform.Rendering.Materials.Shader.Default, "Bench") { Color = new Platform.Maths.Color(0.8f, 0.7f, 0.5f) };
             engine.Scenes.Register("Bench", _ =>
             {
                 var cam = new Holon("Cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -104,9 +104,9 @@ public static class RenderBench
         private readonly Camera3D _camera;
         private readonly GpuMeshes _meshes = new();
 
-        public BareLoop(Platform.Mesh sphere, RenderWorld world)
+        public BareLoop(Platform.Rendering.Meshes.Mesh sphere, RenderWorld world)
         {
-            _mesh = _meshes.Get(sphere, 0)[0];
+            _mesh = _meshes.Get(sphere, 0, null)[0];
             _shader = RL.LoadShaderFromMemory(UnderwaterShaders.LitVertex, UnderwaterShaders.LitFragment);
             _material = RL.LoadMaterialDefault();
             _material.Shader = _shader;

@@ -12,6 +12,8 @@ public static class RaylibDevices
         var input = InputSystem.For(engine);
         input.Backend = new RaylibInputBackend();
         input.Gyro.Source = new DeviceSimulator(simulator);
-        AudioSystem.For(engine).Output = RaylibAudioOutput.Open();
+        var output = RaylibAudioOutput.Open();
+        engine.Scenes.SceneUnloaded += output.ForgetScene;
+        AudioSystem.For(engine).Output = output;
     }
 }

@@ -13,6 +13,7 @@ public static class GameBuild
         engine.Scenes.Register(PersistentElementsScene.Name, PersistentElementsScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
         engine.Scenes.Register(Dive.DiveScene.Name, Dive.DiveScene.Build);
+        engine.Scenes.Register(OptionsScene.Name, OptionsScene.Build);
         engine.Scenes.Register(Summary.SummaryScene.Name, Summary.SummaryScene.Build);
         engine.Scenes.Register(Collection.CollectionScene.Name, Collection.CollectionScene.Build);
     }

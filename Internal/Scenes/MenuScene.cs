@@ -30,21 +30,11 @@ public static class MenuScene
         var subtitle = UiKit.At("Subtitle", root, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 80));
         UiKit.Label(subtitle, "Dive the reef, find the hidden creatures and collect their cards", 40, TextAnchor.MiddleCenter, UiKit.SoftText);
 
-        var startDive = new Holon("StartDiveEvent").AddComponent<StreamingEvent>();
-        startDive.m_StreamingEvents = StreamingAssets.Channel;
-        startDive.m_ScenesToLoad = [StreamingAssets.Scene(DiveScene.Name)];
-        startDive.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
+        var startDive = ScreenChange.To(DiveScene.Name, from: Name);
 
         var dive = UiKit.At("StartDiveButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(520, 130));
         var diveButton = UiKit.Button(dive, "Start dive", 56);
         diveButton.OnClick.AddListener(startDive.TriggerEvent);
-
-        var toCollection = new Holon("OpenCollectionEvent").AddComponent<StreamingEvent>();
-        toCollection.m_StreamingEvents = StreamingAssets.Channel;
-        toCollection.m_ScenesToLoad = [StreamingAssets.Scene(Collection.CollectionScene.Name)];
-        toCollection.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
-        var collection = UiKit.At("CollectionButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -195), new Vector2(440, 100));
-        UiKit.Button(collection, "My collection", 44).OnClick.AddListener(toCollection.TriggerEvent);
 
         if (Autoplay.Enabled)
         {
@@ -53,8 +43,15 @@ public static class MenuScene
             pilot.m_Delay = 2.5f;
         }
 
-        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -310), new Vector2(320, 84));
-        var quitButton = UiKit.Button(quit, "Quit", 38, Color.FromHex("#7FB6C8"));
+        var toCollection = ScreenChange.To(Collection.CollectionScene.Name, from: Name);
+        var collection = UiKit.At("CollectionButton", root, new Vector2(0.5f, 0.5f), new Vector2(-390, -220), new Vector2(360, 96));
+        UiKit.Button(collection, "My collection", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(toCollection.TriggerEvent);
+
+        var options = UiKit.At("OptionsButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -220), new Vector2(360, 96));
+        UiKit.Button(options, "Options", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(OptionsScene.OpenEvent().TriggerEvent);
+
+        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(390, -220), new Vector2(360, 96));
+        var quitButton = UiKit.Button(quit, "Quit", 40, Color.FromHex("#7FB6C8"));
         quitButton.OnClick.AddListener(Application.Quit);
 
         var hint = UiKit.At("Controls", root, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1700, 60), new Vector2(0.5f, 0f));

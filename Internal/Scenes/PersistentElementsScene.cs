@@ -20,5 +20,8 @@ public static class PersistentElementsScene
         streaming.m_PersistentScenes = [StreamingAssets.Scene(Name)];
 
         AudioAssets.Configure(new Holon("AudioManager").AddComponent<AudioManager>());
+        ChannelAudio.Build();
+
+        ScreenChange.BuildCover();
     }
 }

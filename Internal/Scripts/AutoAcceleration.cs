@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform;
 using Quennet;
 
+namespace Kestrune;
+
 /// <summary>
 /// The forward drive: moves its character controller along its own forward direction at a steady
 /// speed, bent by the course pull and held in a height band above the seabed while following the

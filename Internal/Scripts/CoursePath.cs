@@ -3,6 +3,8 @@ using Platform;
 using Platform.UI;
 using Quennet;
 
+namespace Kestrune;
+
 /// <summary>
 /// Follows the player along the course graph. Each physics step of its tick loop, while the drive
 /// is on, it writes the pull towards the active course points (blending towards the points after

@@ -3,6 +3,8 @@ using Platform;
 using Quennet;
 using Quennet.OstrelSettings;
 
+namespace Kestrune;
+
 /// <summary>
 /// The swimmer. Each physics step of its tick loop it places a target point ahead of the camera
 /// (shifted by the course pull), swims its controller towards it, publishes its position to the

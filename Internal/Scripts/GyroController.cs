@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Kestrune;
+
 /// <summary>
 /// Turns the hand-held device's orientation into the rotation of the camera rig. Each frame it
 /// closes a fixed share of the gap to a target derived from the gyroscope attitude, calibrated at

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Audio;
 
 /// <summary>
 /// Opening a sound device on a machine without one makes ALSA print a page of complaints to stderr.

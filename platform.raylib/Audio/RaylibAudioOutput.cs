@@ -1,21 +1,29 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Audio;
 
 /// <summary>
 /// Mirrors the platform's audio sources to the sound card through raylib. The sources keep the
 /// time; this only starts, pauses, stops and tunes voices to match, frame by frame. Short clips are
 /// decoded once and played through per-source aliases; file clips longer than
 /// <see cref="StreamLongerThan"/> seconds (10 unless set) stream from disk. With no sound device the output stays
-/// silent and says so once in the log.
+/// silent and says so once in the log. A decoded clip goes when the last scene that played it closes.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput
 {
     /// <summary>File clips longer than this many seconds are streamed rather than decoded whole.</summary>
     public double StreamLongerThan { get; set; } = 10.0;
 
-    private readonly Dictionary<AudioClip, (Sound Sound, int Version)> _decoded = new(ReferenceEqualityComparer.Instance);
+    private sealed class Decoding
+    {
+        public Sound Sound;
+        public int Version;
+        public SceneUsers Users;
+    }
+
+    private readonly Dictionary<AudioClip, Decoding> _decoded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioClip> _drop = new();
     private readonly HashSet<AudioClip> _unplayable = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, RaylibVoice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
@@ -46,6 +54,28 @@ public sealed class RaylibAudioOutput : IAudioOutput
     }
 
     public bool IsAudible => _open;
+
+    /// <summary>Clips decoded into sound buffers now.</summary>
+    public int DecodedCount => _decoded.Count;
+
+    /// <summary>A scene closed: lets go of the sounds no open scene has played, and the voices still on them.</summary>
+    public void ForgetScene(Scene scene)
+    {
+        if (!_open) return;
+        _drop.Clear();
+        foreach (var (clip, d) in _decoded)
+            if (d.Users.Forget(scene)) _drop.Add(clip);
+        foreach (var clip in _drop) Unload(clip);
+        _drop.Clear();
+    }
+
+    private void Unload(AudioClip clip)
+    {
+        if (!_decoded.Remove(clip, out var d)) return;
+        // An alias must never outlive the buffer it plays from.
+        foreach (var v in _voices.Values) if (ReferenceEquals(v.Clip, clip)) v.Unload();
+        RL.UnloadSound(d.Sound);
+    }
 
     /// <summary>Whether the device is sounding <paramref name="source"/> right now (for checks in a real window).</summary>
     public bool IsSounding(AudioSource source) => _open && _voices.TryGetValue(source, out var v) && v.IsSounding;
@@ -85,7 +115,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (clip is null) { voice.Unload(); return; }
         if (!ReferenceEquals(voice.Clip, clip) || voice.ClipVersion != clip.Version)
         {
-            if (!Attach(voice, clip)) return;
+            if (!Attach(voice, clip, source.Holon.Scene)) return;
         }
         if (!voice.Loaded) return;
 
@@ -119,7 +149,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
         }
     }
 
-    private bool Attach(RaylibVoice voice, AudioClip clip)
+    private bool Attach(RaylibVoice voice, AudioClip clip, Scene? scene)
     {
         voice.Unload();
         if (_unplayable.Contains(clip)) return false;
@@ -127,7 +157,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
         {
             voice.AttachStream(clip);
         }
-        else if (Decoded(clip) is { } sound)
+        else if (Decoded(clip, scene) is { } sound)
         {
             voice.AttachSound(clip, sound);
         }
@@ -138,19 +168,23 @@ public sealed class RaylibAudioOutput : IAudioOutput
         return false;
     }
 
-    private Sound? Decoded(AudioClip clip)
+    private Sound? Decoded(AudioClip clip, Scene? scene)
     {
         if (_decoded.TryGetValue(clip, out var d))
         {
-            if (d.Version == clip.Version) return d.Sound;
+            if (d.Version == clip.Version)
+            {
+                d.Users.Note(scene);
+                return d.Sound;
+            }
             // Samples changed in code: every voice on the old buffer lets go before it is replaced.
-            foreach (var v in _voices.Values) if (ReferenceEquals(v.Clip, clip)) v.Unload();
-            RL.UnloadSound(d.Sound);
-            _decoded.Remove(clip);
+            Unload(clip);
         }
         var sound = clip.FilePath is not null ? RL.LoadSound(clip.FilePath) : FromSamples(clip);
         if (!RL.IsSoundValid(sound)) return null;
-        _decoded[clip] = (sound, clip.Version);
+        d = new Decoding { Sound = sound, Version = clip.Version };
+        d.Users.Note(scene);
+        _decoded[clip] = d;
         return sound;
     }
 
@@ -182,7 +216,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
         _open = false;
         foreach (var v in _voices.Values) v.Unload();
         _voices.Clear();
-        foreach (var (sound, _) in _decoded.Values) RL.UnloadSound(sound);
+        foreach (var d in _decoded.Values) RL.UnloadSound(d.Sound);
         _decoded.Clear();
         RL.CloseAudioDevice();
     }

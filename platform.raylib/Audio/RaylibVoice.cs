@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Audio;
 
 /// <summary>
 /// What plays one source on the device: an alias of the clip's decoded sound (short clips, many

@@ -1,4 +1,4 @@
-namespace Platform.Raylib;
+namespace Platform.Raylib.Audio;
 
 /// <summary>
 /// The device side of one source, for checks and diagnostics: whether its sound loaded, was started

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Devices;
 
 /// <summary>
 /// Reads keyboard, mouse, touches and the first gamepad from raylib, and applies the cursor

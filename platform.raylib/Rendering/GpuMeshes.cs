@@ -1,11 +1,12 @@
 using System.Numerics;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// GPU copies of meshes, one list of raylib meshes per sub-mesh. raylib indexes with 16 bits, so a
 /// big sub-mesh (a merged kelp bed, a fine seabed) is cut into pieces of at most 65535 vertices.
+/// A copy goes when its mesh is destroyed or when the last scene that drew it closes.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
@@ -13,18 +14,24 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         public int Version;
         public Raylib_cs.Mesh[][] SubMeshes = Array.Empty<Raylib_cs.Mesh[]>();
+        public SceneUsers Users;
     }
 
     private readonly Dictionary<Mesh, Entry> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _drop = new();
 
-    /// <summary>The uploaded pieces of one sub-mesh.</summary>
-    public Raylib_cs.Mesh[] Get(Mesh mesh, int subMesh)
+    /// <summary>Meshes with a GPU copy.</summary>
+    public int Count => _cache.Count;
+
+    /// <summary>The uploaded pieces of one sub-mesh, drawn for <paramref name="scene"/> (null: outside every scene).</summary>
+    public Raylib_cs.Mesh[] Get(Mesh mesh, int subMesh, Scene? scene)
     {
         if (!_cache.TryGetValue(mesh, out var e))
         {
             e = new Entry { Version = -1 };
             _cache[mesh] = e;
         }
+        e.Users.Note(scene);
         if (e.Version != mesh.Version)
         {
             Unload(e);
@@ -39,6 +46,16 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         if (!_cache.Remove(mesh, out var e)) return;
         Unload(e);
+    }
+
+    /// <summary>A scene closed: lets go of the copies no open scene has drawn, and of destroyed meshes.</summary>
+    public void ForgetScene(Scene scene)
+    {
+        _drop.Clear();
+        foreach (var (mesh, e) in _cache)
+            if (e.Users.Forget(scene) || !mesh.IsAlive) _drop.Add(mesh);
+        foreach (var mesh in _drop) Release(mesh);
+        _drop.Clear();
     }
 
     private static void Unload(Entry e)

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>A compiled shader with its raylib material and cached uniform locations.</summary>
 internal sealed unsafe class GpuProgram
@@ -41,7 +41,7 @@ internal sealed unsafe class GpuProgram
     public int CameraStamp = -1;
 
     /// <summary>The material whose values are in the uniforms now, so a run of draws with one material sets them once.</summary>
-    public Platform.Material? LastMaterial;
+    public Platform.Rendering.Materials.Material? LastMaterial;
     public int LastMaterialVersion;
 
     /// <summary>Uniform location of a property (looked up once per property, -1 when the shader lacks it).</summary>
@@ -67,19 +67,31 @@ internal sealed unsafe class GpuProgram
     public void Unload()
     {
         if (Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(Shader);
+        // Only the map array is ours: the shader went above and the textures belong to their caches.
+        if (Material.Maps != null) RL.MemFree(Material.Maps);
+        Material.Maps = null;
     }
 }
 
-/// <summary>Compiles the built-in underwater shaders and custom ones on first use; a custom shader that fails to build draws as the default.</summary>
+/// <summary>
+/// Compiles the built-in underwater shaders and custom ones on first use; a custom shader that fails
+/// to build draws as the default. Shaders are registered by name for the whole run, so a custom
+/// program goes when its shader is destroyed or replaced under its name, checked as scenes close.
+/// </summary>
 internal sealed unsafe class GpuPrograms : IDisposable
 {
-    private readonly Dictionary<Platform.Shader, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Platform.Rendering.Materials.Shader, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuProgram> _all = new();
     private GpuProgram? _default;
 
     public IReadOnlyList<GpuProgram> All => _all;
 
-    public GpuProgram Get(Platform.Shader shader)
+    /// <summary>Shaders compiled on the GPU (each built-in counted once).</summary>
+    public int Count => _all.Count;
+
+    private readonly List<Platform.Rendering.Materials.Shader> _drop = new();
+
+    public GpuProgram Get(Platform.Rendering.Materials.Shader shader)
     {
         if (_programs.TryGetValue(shader, out var p)) return p;
         p = Build(shader);
@@ -87,16 +99,16 @@ internal sealed unsafe class GpuPrograms : IDisposable
         return p;
     }
 
-    private GpuProgram Default => _default ??= Compile(Platform.Shader.UnderwaterLit, UnderwaterShaders.LitVertex, UnderwaterShaders.LitFragment) ?? Fallback();
+    private GpuProgram Default => _default ??= Compile(Platform.Rendering.Materials.Shader.UnderwaterLit, UnderwaterShaders.LitVertex, UnderwaterShaders.LitFragment) ?? Fallback();
 
-    private GpuProgram Build(Platform.Shader shader)
+    private GpuProgram Build(Platform.Rendering.Materials.Shader shader)
     {
         switch (shader.Name)
         {
-            case Platform.Shader.UnderwaterLit when shader.IsBuiltIn: return Default;
-            case Platform.Shader.Kelp when shader.IsBuiltIn:
+            case Platform.Rendering.Materials.Shader.UnderwaterLit when shader.IsBuiltIn: return Default;
+            case Platform.Rendering.Materials.Shader.Kelp when shader.IsBuiltIn:
                 return Compile(shader.Name, UnderwaterShaders.KelpVertex, UnderwaterShaders.LitFragment) ?? Default;
-            case Platform.Shader.Unlit or Platform.Shader.Particles when shader.IsBuiltIn:
+            case Platform.Rendering.Materials.Shader.Unlit or Platform.Rendering.Materials.Shader.Particles when shader.IsBuiltIn:
                 return Compile(shader.Name, UnderwaterShaders.LitVertex, UnderwaterShaders.UnlitFragment) ?? Default;
         }
         if (shader.VertexSource is null || shader.FragmentSource is null) return Default;
@@ -124,8 +136,25 @@ internal sealed unsafe class GpuPrograms : IDisposable
         return p;
     }
 
+    /// <summary>Lets go of programs whose custom shader was destroyed or replaced by a newer one of the same name.</summary>
+    public void ReleaseOrphans()
+    {
+        _drop.Clear();
+        foreach (var (shader, p) in _programs)
+            if (!shader.IsBuiltIn && (!shader.IsAlive || !ReferenceEquals(Platform.Rendering.Materials.Shader.Find(shader.Name), shader))) _drop.Add(shader);
+        foreach (var shader in _drop)
+        {
+            _programs.Remove(shader, out var p);
+            // A failed build shares the default program, which stays.
+            if (p is null || ReferenceEquals(p, _default) || _programs.ContainsValue(p)) continue;
+            p.Unload();
+            _all.Remove(p);
+        }
+        _drop.Clear();
+    }
+
     /// <summary>True when a shader of that name compiled (for tests and diagnostics).</summary>
-    public bool IsCompiled(Platform.Shader shader) => Get(shader).Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsCompiled(Platform.Rendering.Materials.Shader shader) => Get(shader).Shader.Id != Rlgl.GetShaderIdDefault();
 
     public void Dispose()
     {

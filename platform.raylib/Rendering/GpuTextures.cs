@@ -1,23 +1,57 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
-/// <summary>GPU copies of the game's textures, made on first use and refreshed when their pixels change.</summary>
+/// <summary>
+/// GPU copies of the game's textures, made on first use and refreshed when their pixels change.
+/// A copy goes when the last scene that drew it closes, or at the next close after its texture is destroyed.
+/// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
-    private readonly Dictionary<Platform.Texture2D, (Raylib_cs.Texture2D Texture, int Version)> _cache = new(ReferenceEqualityComparer.Instance);
-
-    public Raylib_cs.Texture2D Get(Platform.Texture2D t)
+    private sealed class Entry
     {
-        if (_cache.TryGetValue(t, out var e) && e.Version == t.Version) return e.Texture;
-        if (e.Texture.Id != 0) RL.UnloadTexture(e.Texture);
-        var tex = Load(t);
-        _cache[t] = (tex, t.Version);
-        return tex;
+        public Raylib_cs.Texture2D Texture;
+        public int Version = -1;
+        public SceneUsers Users;
     }
 
-    private static Raylib_cs.Texture2D Load(Platform.Texture2D t)
+    private readonly Dictionary<Platform.Rendering.Texture2D, Entry> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Platform.Rendering.Texture2D> _drop = new();
+
+    /// <summary>Textures with a GPU copy.</summary>
+    public int Count => _cache.Count;
+
+    /// <summary>The GPU copy of <paramref name="t"/>, drawn for <paramref name="scene"/> (null: outside every scene).</summary>
+    public Raylib_cs.Texture2D Get(Platform.Rendering.Texture2D t, Scene? scene)
+    {
+        if (!_cache.TryGetValue(t, out var e))
+        {
+            e = new Entry();
+            _cache[t] = e;
+        }
+        e.Users.Note(scene);
+        if (e.Version == t.Version) return e.Texture;
+        if (e.Texture.Id != 0) RL.UnloadTexture(e.Texture);
+        e.Texture = Load(t);
+        e.Version = t.Version;
+        return e.Texture;
+    }
+
+    /// <summary>A scene closed: lets go of the copies no open scene has drawn, and of destroyed textures.</summary>
+    public void ForgetScene(Scene scene)
+    {
+        _drop.Clear();
+        foreach (var (t, e) in _cache)
+            if (e.Users.Forget(scene) || !t.IsAlive) _drop.Add(t);
+        foreach (var t in _drop)
+        {
+            if (_cache.Remove(t, out var e) && e.Texture.Id != 0) RL.UnloadTexture(e.Texture);
+        }
+        _drop.Clear();
+    }
+
+    private static Raylib_cs.Texture2D Load(Platform.Rendering.Texture2D t)
     {
         Raylib_cs.Texture2D tex;
         if (t.FilePath is not null)
@@ -30,7 +64,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             var pixels = t.Pixels;
             fixed (byte* p = pixels)
             {
-                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 tex = RL.LoadTextureFromImage(image);
             }
         }
@@ -44,8 +78,8 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (tex, _) in _cache.Values)
-            if (tex.Id != 0) RL.UnloadTexture(tex);
+        foreach (var e in _cache.Values)
+            if (e.Texture.Id != 0) RL.UnloadTexture(e.Texture);
         _cache.Clear();
     }
 }

@@ -1,9 +1,9 @@
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>Pictures for the built-in particle looks and the vignette, drawn in code.</summary>
 internal static class ParticleTextures
 {
-    public static Platform.Texture2D Bubble() => Make("Bubble", 64, (x, y) =>
+    public static Platform.Rendering.Texture2D Bubble() => Make("Bubble", 64, (x, y) =>
     {
         var r = MathF.Sqrt(x * x + y * y);
         if (r > 1f) return 0f;
@@ -14,20 +14,20 @@ internal static class ParticleTextures
         return MathF.Min(1f, rim * 0.95f + body + highlight);
     });
 
-    public static Platform.Texture2D Plankton() => Make("Plankton", 32, (x, y) =>
+    public static Platform.Rendering.Texture2D Plankton() => Make("Plankton", 32, (x, y) =>
     {
         var r2 = x * x + y * y;
         return MathF.Exp(-r2 / 0.18f) * (r2 < 1 ? 1 : 0);
     });
 
-    public static Platform.Texture2D SoftDot() => Make("SoftDot", 32, (x, y) =>
+    public static Platform.Rendering.Texture2D SoftDot() => Make("SoftDot", 32, (x, y) =>
     {
         var r2 = x * x + y * y;
         return r2 < 1 ? MathF.Pow(1f - r2, 2f) : 0f;
     });
 
     /// <summary>Black, clear in the middle and darker towards the corners.</summary>
-    public static Platform.Texture2D Vignette()
+    public static Platform.Rendering.Texture2D Vignette()
     {
         const int n = 128;
         var px = new byte[n * n * 4];
@@ -40,10 +40,10 @@ internal static class ParticleTextures
                 var t = MathX.Clamp01((r - 0.35f) / 0.65f);
                 px[(j * n + i) * 4 + 3] = (byte)(255 * t * t * (3 - 2 * t));
             }
-        return Platform.Texture2D.FromPixels("Vignette", n, n, px);
+        return Platform.Rendering.Texture2D.FromPixels("Vignette", n, n, px);
     }
 
-    private static Platform.Texture2D Make(string name, int n, Func<float, float, float> alpha)
+    private static Platform.Rendering.Texture2D Make(string name, int n, Func<float, float, float> alpha)
     {
         var px = new byte[n * n * 4];
         for (var j = 0; j < n; j++)
@@ -54,6 +54,6 @@ internal static class ParticleTextures
                 px[o] = px[o + 1] = px[o + 2] = 255;
                 px[o + 3] = (byte)(a * 255);
             }
-        return Platform.Texture2D.FromPixels(name, n, n, px);
+        return Platform.Rendering.Texture2D.FromPixels(name, n, n, px);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// The one place where the game's left-handed space meets raylib's right-handed one: Z is flipped,

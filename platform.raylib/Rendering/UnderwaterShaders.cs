@@ -1,4 +1,4 @@
-namespace Platform.Raylib;
+namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// GLSL 330 of the built-in underwater shaders. Positions arrive in raylib's right-handed space

@@ -3,7 +3,7 @@ using Platform.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.UI;
 
 /// <summary>
 /// Draws every canvas after the 3D world (order 100): camera and world canvases first, overlays on
@@ -35,6 +35,9 @@ public sealed class CanvasDrawPass : IDrawPass
     }
 
     public int Order => 100;
+
+    /// <summary>The GPU copies of the pictures the canvases draw.</summary>
+    public UITextureCache Textures => _textures;
 
     /// <summary>Graphics drawn in the last frame (after culling).</summary>
     public int GraphicsDrawn { get; private set; }
@@ -164,7 +167,7 @@ public sealed class CanvasDrawPass : IDrawPass
 
         var texture = g.MainTexture;
         var white = texture is null ? _font.WhiteTexel : null;
-        var texId = white is not null ? _font.Font.Texture.Id : _textures.GetTextureId(texture);
+        var texId = white is not null ? _font.Font.Texture.Id : _textures.GetTextureId(texture, g.Holon.Scene);
         float mr = tint.R, mg = tint.G, mb = tint.B, ma = tint.A * alpha;
         // Triangles go in as quads with the last corner repeated: rlgl keeps one primitive kind
         // per batch entry, and quads are what its text and textures use, so the texture binding holds.

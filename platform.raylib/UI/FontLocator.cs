@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.UI;
 
 /// <summary>Finds a system TrueType font by family name through fontconfig; no font ships with the game.</summary>
 public static class FontLocator

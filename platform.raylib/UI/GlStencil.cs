@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.UI;
 
 /// <summary>
 /// The few OpenGL stencil calls raylib does not wrap, taken straight from the system GL library
@@ -49,15 +49,15 @@ internal static partial class GlStencil
         }
     }
 
-    public static uint FromCompare(UI.CompareFunction f) => f switch
+    public static uint FromCompare(Platform.UI.Graphics.CompareFunction f) => f switch
     {
-        UI.CompareFunction.Never => Never,
-        UI.CompareFunction.Less => Less,
-        UI.CompareFunction.Equal => Equal,
-        UI.CompareFunction.LessEqual => LEqual,
-        UI.CompareFunction.Greater => Greater,
-        UI.CompareFunction.NotEqual => NotEqual,
-        UI.CompareFunction.GreaterEqual => GEqual,
+        Platform.UI.Graphics.CompareFunction.Never => Never,
+        Platform.UI.Graphics.CompareFunction.Less => Less,
+        Platform.UI.Graphics.CompareFunction.Equal => Equal,
+        Platform.UI.Graphics.CompareFunction.LessEqual => LEqual,
+        Platform.UI.Graphics.CompareFunction.Greater => Greater,
+        Platform.UI.Graphics.CompareFunction.NotEqual => NotEqual,
+        Platform.UI.Graphics.CompareFunction.GreaterEqual => GEqual,
         _ => Always,
     };
 }

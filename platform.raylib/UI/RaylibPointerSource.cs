@@ -3,7 +3,7 @@ using Platform.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.UI;
 
 /// <summary>
 /// Pointers from the window: every touch the backend reports (by finger id), or else the mouse

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.UI;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.UI;
 
 /// <summary>
 /// Connects the UI to the open window: the screen size each frame, mouse and touch pointers, the
@@ -26,7 +26,9 @@ public sealed class RaylibUI
     {
         var ui = UISystem.For(engine);
         var font = new UIFont(fontFamily);
-        var pass = new CanvasDrawPass(ui, font, new UITextureCache());
+        var textures = new UITextureCache();
+        var pass = new CanvasDrawPass(ui, font, textures);
+        engine.Scenes.SceneUnloaded += textures.ForgetScene;
         ui.FontMetrics = font;
         // With the shared input system running, pointers come through it (so replays and scripted
         // input reach the UI too); otherwise straight from the window.

@@ -3,7 +3,7 @@ using Platform.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Platform.Raylib;
+namespace Platform.Raylib.UI;
 
 /// <summary>
 /// The UI's font in the window: a system TrueType face (DejaVu Sans by default, found through

@@ -1,4 +1,4 @@
-namespace Platform.Raylib;
+namespace Platform.Raylib.Window;
 
 /// <summary>raylib crashes the process when it opens a window with no display, so look first.</summary>
 public static class DisplayCheck

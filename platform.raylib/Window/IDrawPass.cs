@@ -1,4 +1,4 @@
-namespace Platform.Raylib;
+namespace Platform.Raylib.Window;
 
 /// <summary>One layer of a frame's drawing (the 3D world, then UI canvases). Lower order draws first.</summary>
 public interface IDrawPass

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Content;
 
 /// <summary>
 /// The run's data assets by name. An asset is created or loaded once and then shared by every scene.

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 
-namespace Platform;
+namespace Platform.Content;
 
 /// <summary>A bad content file or entry, named so an author can find it.</summary>
 public sealed class ContentException(string file, string? entry, string problem)

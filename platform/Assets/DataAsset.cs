@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Content;
 
 /// <summary>
 /// Shared data that outlives scenes: one instance per asset for the whole run, created by code or

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// A piece of sound: a WAV or Ogg Vorbis file, or samples made in code. Length, frequency and

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>Where a clip's sound comes from.</summary>
 public enum AudioClipFormat

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// The ears of the scene. Sound is heard only while one listener is enabled on an active holon;

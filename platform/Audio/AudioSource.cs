@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// Plays one clip at a time. Playback is kept here on the engine's real-time clock (unscaled, so

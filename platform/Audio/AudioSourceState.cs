@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>Where a source is in its playback.</summary>
 public enum AudioSourceState

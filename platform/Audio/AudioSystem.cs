@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// The engine's audio service: the enabled sources and listeners, the master volume and the output

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// Where the sources' state is heard. The platform decides what plays and where each source is;

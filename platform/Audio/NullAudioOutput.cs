@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// No sound device (headless runs, tests, a machine without speakers). Playback state is still kept

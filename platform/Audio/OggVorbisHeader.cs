@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// Times an Ogg Vorbis file without decoding it: the identification header gives channels and rate,

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>Reads the chunks of a RIFF/WAVE file: its format and where its sample data lies.</summary>
 internal static class WavHeader

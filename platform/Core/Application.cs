@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>Application-wide services: data folder, version, frame rate, quitting.</summary>
 public static class Application

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// A scriptable component. Override only the callbacks you need; the engine calls only overridden

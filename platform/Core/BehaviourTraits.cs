@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>Which per-frame callbacks a behaviour type overrides, found once per type.</summary>
 internal sealed class BehaviourTraits

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>Anything attached to a holon. Components live and die with their holon.</summary>
 public abstract class Component : PlatformObject

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>The engine clock. Inside a fixed step, <see cref="DeltaTime"/> reads the physics step.</summary>
 public sealed class EngineTime

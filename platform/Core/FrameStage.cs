@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>Points in the frame where engine subsystems plug in. See <see cref="Engine.Step"/> for the order.</summary>
 public enum FrameStage

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// The shared random generator. Unseeded (time-based) unless <see cref="Seed"/> is called.

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// A scene object: a name, an active flag, a layer, a transform and a list of components.
@@ -21,7 +21,7 @@ public sealed class Holon : PlatformObject
 
     /// <summary>
     /// Bumped whenever a component is added to or removed from any holon; with
-    /// <see cref="Platform.Transform.HierarchyVersion"/> it tells a cached walk of a hierarchy when to walk again.
+    /// <see cref="Platform.Core.Transform.HierarchyVersion"/> it tells a cached walk of a hierarchy when to walk again.
     /// </summary>
     public static int AnyComponentsVersion { get; private set; }
 
@@ -59,7 +59,10 @@ public sealed class Holon : PlatformObject
         set
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
+            if (_layer == value) return;
             _layer = value;
+            var t = Transform;
+            if (t.ColliderCount > 0 && !t.ColliderQueued) t.ColliderWorld!.QueueTransform(t);
         }
     }
 

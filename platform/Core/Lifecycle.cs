@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Wakes, enables, starts, ticks, disables and destroys components. Every callback into game code

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Base of everything the engine owns (holons, components, data assets). Once destroyed an object

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>Something a routine can yield to wait on. Checked once per frame.</summary>
 public abstract class YieldInstruction

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale of a holon relative to its parent, with cached world values.
@@ -32,6 +32,11 @@ public sealed class Transform : Component
 
     /// <summary>Bumped on every change of this transform's world placement (for renderers and physics caches).</summary>
     public int Version { get; private set; }
+
+    // Physics hears when a transform that carries colliders moves, so resting colliders cost it nothing per step.
+    internal PhysicsWorld? ColliderWorld;
+    internal int ColliderCount;
+    internal bool ColliderQueued;
 
     /// <summary>Set when the placement changed; physics and renderers clear it after reading.</summary>
     public bool HasChanged { get; set; } = true;
@@ -285,6 +290,7 @@ public sealed class Transform : Component
     {
         Version++;
         HasChanged = true;
+        if (ColliderCount > 0 && !ColliderQueued) ColliderWorld!.QueueTransform(this);
         if (_dirty) { MarkChildrenDirty(); return; }
         _dirty = true;
         MarkChildrenDirty();

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// A callback list configured on a component, as an author wires it in an editor. Invoking calls

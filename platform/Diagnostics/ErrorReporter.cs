@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Diagnostics;
 
 /// <summary>
 /// Logs exceptions that escape component callbacks. The first occurrence of a failure is logged in

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Platform;
+namespace Platform.Diagnostics;
 
 public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
 

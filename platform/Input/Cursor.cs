@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>The mouse cursor of the game window; changes are applied to the window straight away.</summary>
 public static class Cursor

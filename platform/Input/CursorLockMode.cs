@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>How the mouse cursor is held by the window.</summary>
 public enum CursorLockMode

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>Gamepad buttons by position, whatever the pad prints on them.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>
 /// Reads the devices for the engine and applies the cursor settings to the window. The raylib backend

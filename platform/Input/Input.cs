@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>
 /// Static view of the running engine's input. Screen positions are pixels from the bottom-left

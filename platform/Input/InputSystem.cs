@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>
 /// The engine's input service: polls the backend at the start of each frame, works out presses,

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>
 /// Keyboard keys by their place on a US layout. The numbers follow the common desktop key codes, so a

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>
 /// Opens web links in the desktop's browser. Only absolute http and https links with a host are

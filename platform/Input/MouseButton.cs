@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>Mouse buttons.</summary>
 public enum MouseButton

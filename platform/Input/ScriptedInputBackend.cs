@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>
 /// Input for tests, headless runs and the unattended demo: the state is whatever the script last set,

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>Special values of <see cref="Screen.SleepTimeout"/>.</summary>
 public static class SleepTimeout

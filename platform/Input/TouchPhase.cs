@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Devices;
 
 /// <summary>What a finger did this frame.</summary>
 public enum TouchPhase

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Maths;
 
 /// <summary>One key of an <see cref="AnimationCurve"/>: a time, a value and the slopes either side.</summary>
 public struct Keyframe

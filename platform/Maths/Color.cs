@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Maths;
 
 /// <summary>A linear RGBA colour with float channels, usually in [0, 1].</summary>
 public struct Color : IEquatable<Color>

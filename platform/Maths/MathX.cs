@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Maths;
 
 /// <summary>Scalar and vector helpers in the engine's conventions (degrees, clamped lerps).</summary>
 public static class MathX

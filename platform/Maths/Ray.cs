@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Maths;
 
 /// <summary>A half-line: an origin and a unit direction.</summary>
 public readonly struct Ray

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Maths;
 
 /// <summary>An axis-aligned rectangle: position of its minimum corner, width and height.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Maths;
 
 /// <summary>
 /// Quaternion helpers in the engine's left-handed convention (+X right, +Y up, +Z forward).

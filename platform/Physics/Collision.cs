@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation;
 
 /// <summary>What a contact callback receives: the other collider and where they touch.</summary>
 public sealed class Collision

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Simulation;
 
 /// <summary>Which parts of a character controller's capsule touched something during its last move.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Simulation;
 
 /// <summary>
 /// A set of the 32 layers as bits, with the project's layer names. Names are project settings, so

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation;
 
 /// <summary>Queries and settings of the running engine's physics world, for game code.</summary>
 public static class Physics

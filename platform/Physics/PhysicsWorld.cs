@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation;
 
 /// <summary>
 /// The physics of one engine: every enabled collider, a hashed uniform grid over them, the layer
@@ -27,6 +27,10 @@ public sealed partial class PhysicsWorld
     private HashGrid _grid;
     private Aabb _gridBounds = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
     private bool _needsSync;
+    // Only what changed is visited: transforms that moved, proxies to re-read, proxies whose pairs are tested again.
+    private readonly List<Transform> _movedTransforms = new();
+    private readonly List<int> _reread = new();
+    private readonly List<int> _changed = new();
     private int _stamp;
     private int _nextId;
     private readonly uint[] _collides = new uint[32];
@@ -67,18 +71,23 @@ public sealed partial class PhysicsWorld
         set
         {
             if (value == _grid.CellSize) return;
-            var grid = new HashGrid(value);
-            for (var i = 0; i < _highWater; i++)
-            {
-                ref var p = ref _proxies[i];
-                p.InGrid = false;
-                p.Large = false;
-            }
-            _large.Clear();
-            _grid = grid;
-            for (var i = 0; i < _highWater; i++)
-                if (_proxies[i].Collider is not null) File(i);
+            Regrid(new HashGrid(value, _grid.BucketCount));
         }
+    }
+
+    // Files every collider afresh in a new grid (another cell size, or more buckets).
+    private void Regrid(HashGrid grid)
+    {
+        for (var i = 0; i < _highWater; i++)
+        {
+            ref var p = ref _proxies[i];
+            p.InGrid = false;
+            p.Large = false;
+        }
+        _large.Clear();
+        _grid = grid;
+        for (var i = 0; i < _highWater; i++)
+            if (_proxies[i].Collider is not null) File(i);
     }
 
     /// <summary>Solid colliders closer than this count as touching for contact callbacks.</summary>
@@ -98,6 +107,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Trigger and contact pairs currently touching.</summary>
     public int PairCount => _pairCount;
+
+    /// <summary>Colliders the last sync looked at, for checking that resting scenery costs nothing per step.</summary>
+    internal int LastSyncReads { get; private set; }
 
     /// <summary>How many times a collider has been moved to other grid cells, for checking that resting scenery stays put.</summary>
     internal int RefileCount { get; private set; }
@@ -162,8 +174,12 @@ public sealed partial class PhysicsWorld
         };
         c.World = this;
         c.Proxy = idx;
+        var t = c.Transform;
+        t.ColliderWorld = this;
+        t.ColliderCount++;
         Refresh(idx);
-        _proxies[idx].Changed = true;
+        MarkChanged(idx);
+        Queue(idx);
         _needsSync = true;
     }
 
@@ -174,13 +190,43 @@ public sealed partial class PhysicsWorld
         ref var p = ref _proxies[idx];
         Unfile(idx);
         RemovePairsOf(idx);
+        if (p.Changed) _changed.Remove(idx);
+        if (p.Queued) _reread.Remove(idx);
+        if (--p.Transform!.ColliderCount == 0) p.Transform.ColliderWorld = null;
         p = default;
         _free.Push(idx);
         c.World = null;
         c.Proxy = -1;
     }
 
-    internal void OnShapeChanged() => _needsSync = true;
+    internal void OnShapeChanged(Collider c)
+    {
+        _needsSync = true;
+        if (c.Proxy >= 0) Queue(c.Proxy);
+    }
+
+    /// <summary>A transform carrying colliders moved (or its holon changed layer): they are re-read at the next sync.</summary>
+    internal void QueueTransform(Transform t)
+    {
+        t.ColliderQueued = true;
+        _movedTransforms.Add(t);
+    }
+
+    private void Queue(int idx)
+    {
+        ref var p = ref _proxies[idx];
+        if (p.Queued) return;
+        p.Queued = true;
+        _reread.Add(idx);
+    }
+
+    private void MarkChanged(int idx)
+    {
+        ref var p = ref _proxies[idx];
+        if (p.Changed) return;
+        p.Changed = true;
+        _changed.Add(idx);
+    }
 
     /// <summary>Re-reads a collider now (after a character move) so later queries in the same step see it.</summary>
     internal void RefreshNow(Collider c)
@@ -188,7 +234,7 @@ public sealed partial class PhysicsWorld
         if (!ReferenceEquals(c.World, this)) return;
         Refresh(c.Proxy);
         ref var p = ref _proxies[c.Proxy];
-        p.Changed = true;
+        MarkChanged(c.Proxy);
         if (p.Placed) p.Mover = true;
     }
 
@@ -233,6 +279,8 @@ public sealed partial class PhysicsWorld
             _grid.Add(idx, range);
             p.Cells = range;
             p.InGrid = true;
+            // Four times the buckets each time: regrowing is rare and costs about as much as the filing so far.
+            if (_grid.Crowded) Regrid(new HashGrid(_grid.CellSize, _grid.BucketCount * 4));
         }
     }
 
@@ -251,20 +299,34 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
-        for (var i = 0; i < _highWater; i++)
+        for (var k = 0; k < _movedTransforms.Count; k++)
         {
+            var t = _movedTransforms[k];
+            t.ColliderQueued = false;
+            if (t.ColliderCount == 0) continue;
+            var components = t.Holon.Components;
+            for (var j = 0; j < components.Count; j++)
+                if (components[j] is Collider { World: not null } c && ReferenceEquals(c.World, this)) Queue(c.Proxy);
+        }
+        _movedTransforms.Clear();
+        LastSyncReads = _reread.Count;
+        for (var k = 0; k < _reread.Count; k++)
+        {
+            var i = _reread[k];
             ref var p = ref _proxies[i];
             var c = p.Collider;
-            if (c is null) continue;
+            if (c is null || !p.Queued) continue;
+            p.Queued = false;
             var moved = p.Transform!.Version != p.Version;
             if (moved || c.ShapeDirty || p.Layer != p.Holon!.Layer || p.Trigger != c.IsTrigger)
             {
                 if (moved && p.Placed) p.Mover = true;
                 Refresh(i);
-                p.Changed = true;
+                MarkChanged(i);
             }
             p.Placed = true;
         }
+        _reread.Clear();
         _needsSync = false;
     }
 
@@ -280,7 +342,8 @@ public sealed partial class PhysicsWorld
     {
         SyncTransforms();
         UpdatePairs();
-        for (var i = 0; i < _highWater; i++) _proxies[i].Changed = false;
+        foreach (var i in _changed) _proxies[i].Changed = false;
+        _changed.Clear();
         DeliverEvents();
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation;
 
 public sealed partial class PhysicsWorld
 {
@@ -54,8 +54,11 @@ public sealed partial class PhysicsWorld
             pr.State = retestAll || _proxies[pr.ProxyA].Changed || _proxies[pr.ProxyB].Changed ? PairState.Unconfirmed : PairState.Persisting;
         }
 
-        for (var i = 0; i < _highWater; i++)
+        // Only changed proxies look for partners, unless the layer table changed and every mover must.
+        var count = retestAll ? _highWater : _changed.Count;
+        for (var k = 0; k < count; k++)
         {
+            var i = retestAll ? k : _changed[k];
             ref var p = ref _proxies[i];
             if (p.Collider is null || !p.Valid) continue;
             if (!(p.Changed || retestAll && p.Mover)) continue;

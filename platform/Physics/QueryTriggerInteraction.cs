@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Simulation;
 
 /// <summary>Whether a query reports trigger colliders.</summary>
 public enum QueryTriggerInteraction

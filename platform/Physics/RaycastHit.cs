@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation;
 
 /// <summary>Where a ray met a collider.</summary>
 public struct RaycastHit

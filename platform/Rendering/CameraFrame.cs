@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
 
 /// <summary>One thing to draw: a sub-mesh of a renderer with its material and placement.</summary>
 public struct DrawItem

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering;
 
 /// <summary>
 /// What draws the frames the render world prepares. The raylib renderer draws them in the window;

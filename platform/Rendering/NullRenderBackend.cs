@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering;
 
 /// <summary>
 /// The renderer for headless runs: cameras, culling, materials, particles and animation all run,

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering;
 
 /// <summary>
 /// The live members of one kind (cameras, renderers…). Members may join or leave while the list is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
 
 /// <summary>
 /// Scene-wide look of the water: ambient light, distance fog and the caustics cast from the surface.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
 
 /// <summary>
 /// Everything drawable in one engine: cameras, renderers, lights, particle systems, post-processing

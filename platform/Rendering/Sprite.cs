@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering;
 
 /// <summary>
 /// A region of a texture drawn by UI images: the rectangle in texture pixels (origin bottom-left),

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Platform;
+namespace Platform.Rendering;
 
 public enum TextureFilter { Point, Bilinear }
 

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Scenes;
 
 /// <summary>An open (or opening) scene: a name, its build index and its root holons.</summary>
 public sealed class Scene

@@ -73,7 +73,7 @@ public abstract class Tween
     internal bool Advance(float dt)
     {
         if (!IsActive) return false;
-        if (Target is Platform.PlatformObject po && !po.IsAlive) { Kill(); return false; }
+        if (Target is Platform.Core.PlatformObject po && !po.IsAlive) { Kill(); return false; }
         _elapsed += dt;
         if (_elapsed < Delay) return true;
         var local = Math.Min(_elapsed - Delay, Duration);

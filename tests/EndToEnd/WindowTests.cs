@@ -10,12 +10,12 @@ public class WindowTests
         try
         {
             var shot = Path.Combine(dir, "window.png");
-            var r = AppProcess.Run(new[] { "--screenshot", shot, "--screenshot-at", "0.5" }, window: true, dataDir: dir);
+            var r = AppProcess.Run(new[] { "--screenshot", shot, "--screenshot-at", "1.5" }, window: true, dataDir: dir);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
             Assert.Contains("Window opened", r.Stderr);
             var png = Screenshot.Load(shot);
             Assert.Equal((1280, 720), (png.Width, png.Height));
-            // The frame is the game's water colour, not black or an undrawn window.
+            // Past the opening fade, the frame is the game's water colour, not black or an undrawn window.
             Assert.True(png.Share(c => c.B > c.R && c.B > 40) > 0.5, "the frame is not the underwater background");
             Assert.True(File.Exists(Path.Combine(dir, "Kestrune.log")));
         }

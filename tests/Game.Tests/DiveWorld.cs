@@ -86,12 +86,12 @@ public sealed class TempDataFolder : IDisposable
     public TempDataFolder()
     {
         Directory.CreateDirectory(Root);
-        Platform.Application.SetPersistentDataPath(Root);
+        Platform.Core.Application.SetPersistentDataPath(Root);
     }
 
     public void Dispose()
     {
-        Platform.Application.SetPersistentDataPath(null);
+        Platform.Core.Application.SetPersistentDataPath(null);
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,6 +1,3 @@
-using Kestrune;
-using Platform;
-
 namespace Game.Tests;
 
 /// <summary>
@@ -12,7 +9,7 @@ public sealed class ScreenWorld : IDisposable
     private readonly TempDataFolder _data = new();
 
     public Engine Engine { get; } = new();
-    public LogCapture Log { get; } = Platform.Log.Capture();
+    public LogCapture Log { get; } = Platform.Diagnostics.Log.Capture();
 
     public ScreenWorld()
     {

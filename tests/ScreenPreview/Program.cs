@@ -1,9 +1,4 @@
 using System.Globalization;
-using Kestrune.Scenes.Collection;
-using Kestrune.Scenes.Summary;
-using Platform;
-using Platform.Raylib;
-using Quennet.OstrelSettings;
 
 namespace Kestrune.ScreenPreview;
 
@@ -132,6 +127,6 @@ public static class Program
             if (summary.Answered && !hold && Usable(p.QuizNext)) p.QuizNext.Press();
         }
 
-        private static bool Usable(Platform.UI.Button b) => b.IsActiveAndEnabled && b.IsInteractable();
+        private static bool Usable(Button b) => b.IsActiveAndEnabled && b.IsInteractable();
     }
 }

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Kestrune.Scenes.Summary;
-using Platform;
-using Platform.UI;
-using Quennet;
 
 namespace Kestrune.Scenes.Collection;
 
@@ -29,11 +25,7 @@ public static class CollectionScene
         MenuScene.Backdrop();
         var deck = GameContent.Find<CardCollectionData>("CardCollection");
         var screen = BuildScreen(deck?.m_CardData ?? Array.Empty<CardSubset>());
-        var toMenu = new Holon("Back To Menu").AddComponent<StreamingEvent>();
-        toMenu.m_StreamingEvents = StreamingAssets.Channel;
-        toMenu.m_ScenesToLoad = [StreamingAssets.Scene(MenuScene.Name)];
-        toMenu.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
-        screen.Menu.OnClick.AddListener(toMenu.TriggerEvent);
+        screen.Menu.OnClick.AddListener(ScreenChange.To(MenuScene.Name, from: Name).TriggerEvent);
     }
 
     /// <summary>Builds both views for <paramref name="groups"/>, reading the permanent finds from the collection file the record names.</summary>

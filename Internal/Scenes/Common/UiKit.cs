@@ -1,8 +1,9 @@
 using System.Numerics;
 using Platform;
 using Platform.UI;
+using Quennet;
 
-namespace Kestrune.Scenes;
+namespace Kestrune.Scenes.Common;
 
 /// <summary>
 /// The game's screen-building vocabulary: canvases scaled from a 1920x1080 layout, panels with
@@ -58,6 +59,29 @@ public static class UiKit
     /// <summary>A rectangle that fills its parent, less an inset on every side.</summary>
     public static RectTransform Fill(string name, Transform parent, float inset = 0f) =>
         Rect(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-2 * inset, -2 * inset));
+
+    /// <summary>
+    /// A canvas-group fade on the screens' loop: in (0 to 1) or out (1 to 0) over <paramref name="seconds"/>,
+    /// eased at both ends. Faded in, the groups take pointers again; faded out, they let them through.
+    /// </summary>
+    public static CanvasGroupFadeEvent Fade(Holon on, bool fadeIn, float seconds, params CanvasGroup[] groups)
+    {
+        var fade = on.AddComponent<CanvasGroupFadeEvent>();
+        fade.m_TickLoop = TickLoops.Menu;
+        fade.m_CanvasGroupsToAffect = groups;
+        fade.m_AnimationCurve = fadeIn ? FadeInCurve : FadeOutCurve;
+        fade.m_FadeLength = Assets.GetOrCreate<StaticFloatData>($"Fade{seconds:0.###}s", a => a.m_Value = seconds);
+        fade.m_CanvasInteractableOnBegin = false;
+        fade.m_CanvasInteractableAfterwards = fadeIn;
+        fade.m_CanvasBlocksRaycastsAfterwards = fadeIn;
+        return fade;
+    }
+
+    public static StaticAnimationCurveData FadeInCurve =>
+        Assets.GetOrCreate<StaticAnimationCurveData>("FadeInCurve", a => a.m_Curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
+
+    public static StaticAnimationCurveData FadeOutCurve =>
+        Assets.GetOrCreate<StaticAnimationCurveData>("FadeOutCurve", a => a.m_Curve = AnimationCurve.EaseInOut(0f, 1f, 1f, 0f));
 
     /// <summary>A rounded panel.</summary>
     public static Image PanelImage(RectTransform rt, Color? colour = null)

@@ -7,9 +7,9 @@ namespace Kestrune.Scenes.Dive;
 /// <summary>The dive's screens: the HUD (progress, zone, count), the find popup and the start screen.</summary>
 public static class DiveHud
 {
-    public sealed record Hud(Holon Root, ProgressBar Bar, Label Zone, InGameDivingCount Count, CollectablePopup Popup);
+    public sealed record Hud(Holon Root, CanvasGroup Group, ProgressBar Bar, Label Zone, InGameDivingCount Count, CollectablePopup Popup);
 
-    public sealed record StartScreen(Holon Root, Button Start);
+    public sealed record StartScreen(Holon Root, CanvasGroup Group, Button Start);
 
     private static Sprite? _segmentEmpty, _segmentFull;
 
@@ -21,6 +21,7 @@ public static class DiveHud
     {
         var canvas = UiKit.Canvas("HUD", 20);
         var root = canvas.Transform;
+        var hudGroup = canvas.Holon.AddComponent<CanvasGroup>();
 
         // Progress across the six zones: a dot per checkpoint followed by the zone's segments.
         var barRect = UiKit.At("Progress", root, new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(1100, 56), new Vector2(0.5f, 1f));
@@ -87,13 +88,14 @@ public static class DiveHud
         popup.m_CollectibleCount = count;
         popup.m_CollectableData = record;
 
-        return new Hud(canvas.Holon, bar, zoneLabel, count, popup);
+        return new Hud(canvas.Holon, hudGroup, bar, zoneLabel, count, popup);
     }
 
     public static StartScreen BuildStartScreen()
     {
         var canvas = UiKit.Canvas("Start Screen", 40);
         var root = canvas.Transform;
+        var group = canvas.Holon.AddComponent<CanvasGroup>();
         var dim = UiKit.Fill("Dim", root);
         dim.Holon.AddComponent<Image>().Color = Color.FromHex("#021A2666");
         var panel = UiKit.At("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 620));
@@ -107,7 +109,7 @@ public static class DiveHud
         helpText.WrapMode = HorizontalWrapMode.Wrap;
         var startRect = UiKit.At("Start Button", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(420, 120), new Vector2(0.5f, 0f));
         var start = UiKit.Button(startRect, "Start", 56);
-        return new StartScreen(canvas.Holon, start);
+        return new StartScreen(canvas.Holon, group, start);
     }
 
     private static Image SegmentImage(Transform parent, string name, Vector2 position, Vector2 size)

@@ -100,6 +100,7 @@ public static class DiveScene
         diver.m_YLocked = true;
         diver.m_RotationLocked = true;
         accel.m_Diver = diverHolon.Transform;
+        DiveSoundscape.Build(level.Transform, diverHolon.Transform, course.Checkpoints);
 
         path.m_Diver = diver;
         path.m_Camera = camera;
@@ -113,7 +114,7 @@ public static class DiveScene
         var startEvent = new Holon("Start Game").AddComponent<StartGameEvent>();
         startEvent.m_AutoAcceleration = accel;
         startEvent.m_Diver = diver;
-        startEvent.m_StartGameCanvas = start.Root;
+        startEvent.m_EventToFireNext = StartScreenFades(startEvent.Holon, start, hud);
         start.Start.OnClick.AddListener(controls.BeginSteering);
         start.Start.OnClick.AddListener(startEvent.TriggerEvent);
 
@@ -121,15 +122,11 @@ public static class DiveScene
         wayOut.m_AutoAcceleration = accel;
         wayOut.m_Count = hud.Count;
         wayOut.m_Sting = DiveCollectibles.Sound("DiveCompleteSting");
-        wayOut.m_Hud = hud.Root;
+        wayOut.m_FinishedEvent = UiKit.Fade(wayOut.Holon, fadeIn: false, 0.6f, hud.Group);
         wayOut.m_Controls = controls;
         wayOut.m_Record = record;
 
-        var toSummary = new Holon("To Summary").AddComponent<StreamingEvent>();
-        toSummary.m_StreamingEvents = StreamingAssets.Channel;
-        toSummary.m_ScenesToLoad = [StreamingAssets.Scene(Summary.SummaryScene.Name)];
-        toSummary.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
-        wayOut.m_OnDiveEnded = toSummary;
+        wayOut.m_OnDiveEnded = ScreenChange.To(Summary.SummaryScene.Name, from: Name);
 
         if (Autoplay.Enabled)
         {
@@ -143,6 +140,23 @@ public static class DiveScene
             pressStart.m_Button = start.Start;
             pressStart.m_Delay = 1.5f;
         }
+    }
+
+    /// <summary>
+    /// The start screen fades away and is switched off while the HUD, hidden until now, fades in.
+    /// </summary>
+    private static BaseEvent StartScreenFades(Holon on, DiveHud.StartScreen start, DiveHud.Hud hud)
+    {
+        var hudIn = UiKit.Fade(hud.Root, fadeIn: true, 0.6f, hud.Group);
+        hudIn.m_DisableCanvasOnAwake = true;
+        var startOut = UiKit.Fade(on, fadeIn: false, 0.4f, start.Group);
+        var hideStart = on.AddComponent<SetHolonEnabledEvent>();
+        hideStart.m_ObjectToAffect = start.Root;
+        hideStart.m_EnabledValue = false;
+        startOut.m_EventToFireNext = hideStart;
+        var both = on.AddComponent<TriggerMultipleEvent>();
+        both.m_EventsToFireNext = [startOut, hudIn];
+        return both;
     }
 
     /// <summary>The chest is placed by hand: the generator only counts it.</summary>

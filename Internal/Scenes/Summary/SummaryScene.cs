@@ -1,7 +1,4 @@
 using System.Numerics;
-using Platform;
-using Platform.UI;
-using Quennet;
 
 namespace Kestrune.Scenes.Summary;
 
@@ -33,10 +30,8 @@ public static class SummaryScene
     {
         var eye = MenuScene.Backdrop();
         var screen = BuildScreen(eye);
-        var toCollection = Streaming("To Collection", Collection.CollectionScene.Name);
-        screen.Collection.OnClick.AddListener(toCollection.TriggerEvent);
-        var toMenu = Streaming("Back To Menu", MenuScene.Name);
-        screen.Menu.OnClick.AddListener(toMenu.TriggerEvent);
+        screen.Collection.OnClick.AddListener(ScreenChange.To(CollectionScene.Name, from: Name).TriggerEvent);
+        screen.Menu.OnClick.AddListener(ScreenChange.To(MenuScene.Name, from: Name).TriggerEvent);
 
         if (Autoplay.Enabled)
         {
@@ -252,15 +247,6 @@ public static class SummaryScene
         var menu = UiKit.Button(UiKit.Rect("Menu Button", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 120)), "Back to menu", 50, Color.FromHex("#7FB6C8"));
         panel.Holon.SetActive(false);
         return new End(panel.Holon, title, body, score, collection, menu);
-    }
-
-    private static StreamingEvent Streaming(string name, string sceneName)
-    {
-        var e = new Holon(name).AddComponent<StreamingEvent>();
-        e.m_StreamingEvents = StreamingAssets.Channel;
-        e.m_ScenesToLoad = [StreamingAssets.Scene(sceneName)];
-        e.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
-        return e;
     }
 
     private static void Choice(Holon pilot, Button[] buttons, float delay)

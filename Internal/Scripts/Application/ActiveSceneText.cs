@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Kestrune;
+namespace Kestrune.Startup;
 
 /// <summary>Shows the name of the active scene on a label, refreshed every frame.</summary>
 public class ActiveSceneText : Behaviour

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Kestrune;
+namespace Kestrune.Startup;
 
 /// <summary>Puts the application's run-time settings in place when its scene starts.</summary>
 public class ApplicationSettings : Behaviour

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Platform;
 using Quennet;
 
-namespace Kestrune;
+namespace Kestrune.Startup;
 
 /// <summary>
 /// Teaches the content loader the game's file-backed values: sounds and pictures written as paths

@@ -1,4 +1,4 @@
-namespace Kestrune;
+namespace Kestrune.Startup;
 
 /// <summary>Where the game's shipped content lives: the "Content" folder next to the executable.</summary>
 public static class ContentFolder

@@ -1,7 +1,7 @@
 using Platform;
 using Quennet;
 
-namespace Kestrune;
+namespace Kestrune.Startup;
 
 /// <summary>
 /// Loads the game's data assets from the content folder before the first scene is built, so every

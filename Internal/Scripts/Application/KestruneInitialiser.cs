@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Kestrune;
+namespace Kestrune.Startup;
 
 /// <summary>
 /// Start-up hooks: the persistent-elements scene is asked for before the first scene of the build,

@@ -1,6 +1,4 @@
-using Platform;
-
-namespace Kestrune;
+namespace Kestrune.Startup;
 
 /// <summary>
 /// Checks at start-up that the quiz can ask about everything a dive can find: every collectable

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Kestrune;
+namespace Kestrune.Startup;
 
 /// <summary>Writes "v: " and the application's version into a label when it wakes.</summary>
 public class VersionNumberOutput : Behaviour

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Kestrune;
+namespace Kestrune.Startup;
 
 /// <summary>Writes the application's version into a label through a format, when it wakes.</summary>
 public class VersionOutput : Behaviour

@@ -2,6 +2,8 @@ using Platform;
 using Quennet;
 using Quennet.OstrelSettings;
 
+namespace Kestrune.Audio;
+
 /// <summary>
 /// The one component through which the game plays its effects, music, stingers and spoken lines, and
 /// which owns the three saved volumes. One instance serves the whole run from the persistent scene;

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Audio;
+
 public partial class AudioManager
 {
     /// <summary>Queues a spoken line; <paramref name="eventToFire"/> is invoked when the line starts, not when it ends.</summary>

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Audio;
+
 public partial class AudioManager
 {
     /// <summary>

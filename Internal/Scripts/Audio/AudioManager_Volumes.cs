@@ -1,6 +1,8 @@
 using Platform;
 using Quennet.OstrelSettings;
 
+namespace Kestrune.Audio;
+
 public partial class AudioManager
 {
     /// <summary>The stored effects volume; 1 when none is stored.</summary>

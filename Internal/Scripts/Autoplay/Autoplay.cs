@@ -1,3 +1,5 @@
+namespace Kestrune.Autopilot;
+
 /// <summary>
 /// Whether the autopilot plays the game: set by the app's --autoplay before the scenes are built,
 /// read by the scenes when they decide whether to add their autopilot parts.

@@ -1,6 +1,8 @@
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Autopilot;
+
 /// <summary>Presses a button once it has been visible and interactable for a while, as a visitor would.</summary>
 public class ButtonAutopilot : Behaviour
 {

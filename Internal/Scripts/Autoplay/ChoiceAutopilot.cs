@@ -1,5 +1,4 @@
-using Platform;
-using Platform.UI;
+namespace Kestrune.Autopilot;
 
 /// <summary>
 /// Presses one of several buttons, again and again: whenever some of them have been usable for a

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Kestrune.Autopilot;
+
 /// <summary>
 /// Steers the device for an unattended dive: towards a collectable that is in view and not far off
 /// the course, otherwise towards the course points the course path is heading for. It turns a

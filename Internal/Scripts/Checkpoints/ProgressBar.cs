@@ -1,6 +1,8 @@
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Checkpoints;
+
 /// <summary>
 /// The dive's progress bar: one image per checkpoint and six zones of images that light up, in
 /// order, as the course path reports progress. It only ever fills.

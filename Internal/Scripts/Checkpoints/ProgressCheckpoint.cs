@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Checkpoints;
+
 /// <summary>
 /// A trigger volume on the chain of zone checkpoints. The first collider to enter it announces the
 /// zone it names; later entries do nothing.

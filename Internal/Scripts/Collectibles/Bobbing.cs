@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Kestrune.Collectibles;
+
 /// <summary>Floats a collectable's visuals gently up and down and turns them, so finds catch the eye.</summary>
 public class Bobbing : Behaviour
 {

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Collectibles;
+
 /// <summary>A chest: a collectable that shows exactly one of its possible contents, drawn when it starts.</summary>
 public class ChestCollectable : Collectable
 {

@@ -1,6 +1,8 @@
 using Platform;
 using Quennet;
 
+namespace Kestrune.Collectibles;
+
 /// <summary>
 /// A find in the water. Swimming into it raises its collected event and plays its spoken line; only
 /// when that line starts (dialogue audio passes the event on) does the popup show, count and record

@@ -1,6 +1,8 @@
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Collectibles;
+
 /// <summary>A card button in the gallery: locked until its collectable has been found, then shows its picture.</summary>
 public class CollectableCard : Behaviour
 {

@@ -1,6 +1,8 @@
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Collectibles;
+
 /// <summary>
 /// The find popup: shows the card picture and "You found a …", counts the find and records it for
 /// this dive, then fades by its authored curve. The current popup is reached through

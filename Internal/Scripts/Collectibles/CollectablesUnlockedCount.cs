@@ -2,6 +2,8 @@ using System.Globalization;
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Collectibles;
+
 /// <summary>Shows how many of a group of collectables have ever been found, for example "4/7".</summary>
 public class CollectablesUnlockedCount : Behaviour
 {

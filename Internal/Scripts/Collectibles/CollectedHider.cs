@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Collectibles;
+
 /// <summary>
 /// What a find looks like in the water: the collectable's visuals vanish with a pickup sound and a
 /// puff of bubbles. Wired to the collectable's collected event.

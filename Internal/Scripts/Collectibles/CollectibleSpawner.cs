@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Kestrune.Collectibles;
+
 /// <summary>
 /// A spawn volume: a box the level generator fills with one collectible at a random point inside.
 /// Its renderer shows the volume while authoring and is switched off when the dive starts.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Platform;
 using Platform.UI;
 
+namespace Kestrune.Collectibles;
+
 /// <summary>The in-dive found/total counter, for example "3/12".</summary>
 public class InGameDivingCount : Behaviour
 {

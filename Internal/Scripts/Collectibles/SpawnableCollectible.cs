@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Collectibles;
+
 /// <summary>
 /// The root of a collectible template the level generator places. Optionally plays an approach line
 /// once when the diver first comes within a distance of it.

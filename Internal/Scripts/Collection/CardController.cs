@@ -1,5 +1,4 @@
-using Platform;
-using Platform.UI;
+namespace Kestrune.Collection;
 
 /// <summary>One page of the single-card view: a large card and the title of its group.</summary>
 public class CardController : Behaviour

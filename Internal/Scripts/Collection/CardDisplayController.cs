@@ -1,6 +1,6 @@
 using System.Numerics;
-using Platform;
-using Platform.UI;
+
+namespace Kestrune.Collection;
 
 /// <summary>
 /// The animated card reveal: a card grows from nothing, waits for its next button, then shrinks

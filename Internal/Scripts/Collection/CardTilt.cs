@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform;
+
+namespace Kestrune.Collection;
 
 /// <summary>The slight random tilt cards get, so a spread of them looks laid down by hand.</summary>
 public static class CardTilt

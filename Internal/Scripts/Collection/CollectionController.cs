@@ -1,7 +1,4 @@
-using Platform;
-using Platform.Tweening;
-using Platform.UI;
-using Quennet.OstrelSettings;
+namespace Kestrune.Collection;
 
 /// <summary>
 /// The collection screen: a gallery of every card (collected ones with their picture, the rest as

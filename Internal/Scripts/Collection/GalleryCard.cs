@@ -1,5 +1,4 @@
-using Platform;
-using Platform.UI;
+namespace Kestrune.Collection;
 
 /// <summary>A small card on a gallery page: its picture on a button, and the single page it opens.</summary>
 public class GalleryCard : Behaviour

@@ -1,4 +1,4 @@
-using Platform;
+namespace Kestrune.Collection;
 
 /// <summary>One page of the gallery: the cards of every group that shares its title.</summary>
 public class GalleryPage : Behaviour

@@ -1,5 +1,4 @@
-using Platform;
-using Platform.UI;
+namespace Kestrune.Collection;
 
 /// <summary>Shows which page of a paged view is on screen ("2 / 4"); empty while there is one page or none.</summary>
 public class PageCounter : Behaviour

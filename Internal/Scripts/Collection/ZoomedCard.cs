@@ -1,6 +1,4 @@
-using Platform;
-using Platform.UI;
-using Quennet;
+namespace Kestrune.Collection;
 
 /// <summary>A small card view with the same picture and tilt as the reveal, for scenes to wire.</summary>
 public class ZoomedCard : Behaviour

@@ -1,6 +1,8 @@
 using Platform;
 using Quennet.OstrelSettings;
 
+namespace Kestrune.DataAssets;
+
 /// <summary>
 /// The collection record. This dive's finds live in memory on the shared asset (so the summary sees
 /// them); the permanent finds are bool settings keyed by identity name + <see cref="m_Permanent"/>

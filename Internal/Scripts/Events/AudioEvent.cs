@@ -1,6 +1,8 @@
 using Platform;
 using Quennet;
 
+namespace Kestrune.Events;
+
 /// <summary>
 /// Plays an audio object inside an event chain and, when asked to, holds the chain until the clip
 /// has had time to finish. Timing is by the frame clock from the trigger, not by the source, so a

@@ -1,6 +1,8 @@
 using Platform;
 using Quennet;
 
+namespace Kestrune.Events;
+
 /// <summary>
 /// Starts the dive: switches the forward drive on, hides the start screen and frees the diver from
 /// the locks the start screen or tutorial left on. Scenes wire the start button or the end of the

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Kestrune.Level;
+
 /// <summary>
 /// A trigger volume on the course graph. Its forward axis faces the approaching player (it points
 /// back along the course), which is what the course path's wrong-way test compares the camera with.

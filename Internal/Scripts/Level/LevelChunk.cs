@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Level;
+
 /// <summary>One authored alternative of a level section: its spawn volumes and where its course begins.</summary>
 public class LevelChunk : Behaviour
 {

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Level;
+
 /// <summary>
 /// Assembles the dive's course when the scene starts: keeps one random chunk per section, links the
 /// chunks' course points into one graph, lists the points in traversal order for the course path,

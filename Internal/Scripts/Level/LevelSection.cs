@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Level;
+
 /// <summary>One stretch of the course: several alternative chunks, of which generation keeps one.</summary>
 public class LevelSection : Behaviour
 {

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Rig;
+
 /// <summary>
 /// Desktop steering for the dive. A tablet is held upright when a dive begins, but a simulated
 /// device has been tilted by every mouse move made in the menus; so the simulated device is put

@@ -1,5 +1,4 @@
-using Platform;
-using Quennet;
+namespace Kestrune.Rig;
 
 /// <summary>
 /// The way out at the end of the course: when the diver swims through, the drive stops, the HUD
@@ -13,6 +12,9 @@ public class DiveEnd : Behaviour
     public AudioObject? m_Sting;
     public Holon? m_Hud;
     public DiveControls? m_Controls;
+
+    /// <summary>Triggered when the dive ends (the HUD fading away, say); optional.</summary>
+    public BaseEvent? m_FinishedEvent;
 
     /// <summary>The record of this dive's finds: emptied when the dive begins.</summary>
     public CollectableData? m_Record;
@@ -53,6 +55,7 @@ public class DiveEnd : Behaviour
         _finished = true;
         if (m_AutoAcceleration is not null) m_AutoAcceleration.Enabled = false;
         m_Hud?.SetActive(false);
+        BaseEvent.TriggerChained(m_FinishedEvent);
         m_Controls?.EndSteering();
         m_Sting?.PlayAudio();
         Log.Info($"Dive finished: {m_Count?.CollectedCount ?? 0} of {m_Count?.TotalCollectableCount ?? 0} found");

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Kestrune.Rig;
+
 /// <summary>
 /// Turns the forward drive to the camera's heading, so that turning the device steers the direction
 /// of travel directly and not only through the diver's target. Only the heading is taken: the drive

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Kestrune.Rig;
+
 /// <summary>
 /// Carries the camera rig with the forward drive. The camera is not a child of the drive because
 /// the drive turns to follow the camera's heading; a parent that turns with its child would feed

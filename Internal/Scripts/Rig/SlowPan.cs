@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
 
+namespace Kestrune.Rig;
+
 /// <summary>Turns a camera slowly back and forth, so a menu's backdrop drifts like a diver looking around.</summary>
 public class SlowPan : Behaviour
 {

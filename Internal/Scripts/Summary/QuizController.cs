@@ -1,4 +1,4 @@
-using Platform;
+namespace Kestrune.Summary;
 
 /// <summary>A quiz component scenes may carry; its start and per-frame steps do nothing on purpose.</summary>
 public class QuizController : Behaviour

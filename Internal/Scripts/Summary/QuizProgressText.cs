@@ -1,5 +1,4 @@
-using Platform;
-using Platform.UI;
+namespace Kestrune.Summary;
 
 /// <summary>Tells the player how far through the quiz they are ("QUESTION 2 OF 5").</summary>
 public class QuizProgressText : Behaviour

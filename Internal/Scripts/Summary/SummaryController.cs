@@ -1,5 +1,4 @@
-using Platform;
-using Platform.UI;
+namespace Kestrune.Summary;
 
 /// <summary>
 /// The dive summary. On waking it makes the dive's finds permanent and saves them, then reveals

@@ -67,7 +67,7 @@ public partial class SceneStreamingManager
     /// <summary>Queues an unload of every open scene named neither in <see cref="m_PersistentScenes"/> nor in <paramref name="scenesToKeep"/>.</summary>
     public void UnloadAllExcept(StreamingSceneObject[] scenesToKeep)
     {
-        var scenes = Platform.Engine.Current?.Scenes;
+        var scenes = Platform.Core.Engine.Current?.Scenes;
         if (scenes is null) return;
         // Queued unloads only happen in later frames, so the open scenes hold still during the walk.
         var count = scenes.SceneCount;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Devices.Gyro;
 
 /// <summary>
 /// A hand-held device simulated on the desktop. Moving the mouse while the window has focus, the

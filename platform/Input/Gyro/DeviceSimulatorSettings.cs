@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Devices.Gyro;
 
 /// <summary>How the desktop device simulator responds to mouse, keys and gamepad.</summary>
 public sealed class DeviceSimulatorSettings

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Devices.Gyro;
 
 /// <summary>
 /// The device gyroscope. Its attitude comes from a pluggable source: the desktop device simulator,

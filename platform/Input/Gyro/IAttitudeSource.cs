@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Devices.Gyro;
 
 /// <summary>
 /// Something that says how the device is held: the gyroscope's attitude, the rotation from the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Devices.Gyro;
 
 /// <summary>
 /// Plays back a recorded motion: one <c>x,y,z</c> row of rotation angles in degrees per sample, as the

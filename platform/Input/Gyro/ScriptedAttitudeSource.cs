@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Devices.Gyro;
 
 /// <summary>
 /// An attitude set by code: tests put the device exactly where they want it, and the unattended

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Simulation.BroadPhase;
 
 /// <summary>The inclusive block of grid cells an axis-aligned box covers.</summary>
 internal struct CellRange : IEquatable<CellRange>

@@ -1,8 +1,10 @@
-namespace Platform;
+namespace Platform.Simulation.BroadPhase;
 
 /// <summary>
-/// A uniform grid folded into a fixed number of buckets by hashing the cell coordinates, so the
-/// world may be any size and nothing is allocated once the buckets have grown to the scene. A proxy
+/// A uniform grid folded into buckets by hashing the cell coordinates, so the world may be any size
+/// and nothing is allocated once the buckets have grown to the scene. The owner makes a grid with
+/// more buckets when <see cref="Crowded"/>, so bucket mates from other cells stay few however many
+/// proxies there are. A proxy
 /// sits in the bucket of every cell its bounds cover; callers dedupe with per-proxy stamps, and
 /// bucket mates from other cells are weeded out by their bounds. Bucket arrays come from and go
 /// back to a pool as buckets fill, empty and resize, so a mover crossing new ground reuses the
@@ -10,13 +12,15 @@ namespace Platform;
 /// </summary>
 internal sealed class HashGrid
 {
-    private const int BucketCount = 1 << 13;
-    private const int Mask = BucketCount - 1;
+    public const int MinBuckets = 1 << 13;
+    private const int MaxBuckets = 1 << 24;
+    private readonly int _mask;
+    private int _entries;
     // Coordinates are clamped so huge or far-away bounds cannot overflow the cell arithmetic.
     private const int Limit = 1 << 20;
 
-    private readonly int[]?[] _items = new int[BucketCount][];
-    private readonly int[] _counts = new int[BucketCount];
+    private readonly int[]?[] _items;
+    private readonly int[] _counts;
     // Spare bucket arrays by size class (lengths are powers of two from MinLength). Each class's
     // stack has room for every array of that class ever made, so giving one back never allocates.
     private const int MinLength = 4;
@@ -24,12 +28,24 @@ internal sealed class HashGrid
     private readonly int[] _spareCounts = new int[30];
     private readonly int[] _made = new int[30];
 
-    public HashGrid(float cellSize)
+    public HashGrid(float cellSize, int buckets = MinBuckets)
     {
         if (!(cellSize > 0f) || !float.IsFinite(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize), "the cell size must be positive");
         CellSize = cellSize;
         InverseCellSize = 1f / cellSize;
+        BucketCount = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Clamp(buckets, MinBuckets, MaxBuckets));
+        _mask = BucketCount - 1;
+        _items = new int[BucketCount][];
+        _counts = new int[BucketCount];
     }
+
+    public int BucketCount { get; }
+
+    /// <summary>Cell entries filed (a proxy counts once per cell it covers).</summary>
+    public int Entries => _entries;
+
+    /// <summary>More entries than buckets: lookups start to wade through other cells' proxies.</summary>
+    public bool Crowded => _entries > BucketCount && BucketCount < MaxBuckets;
 
     public float CellSize { get; }
 
@@ -48,7 +64,7 @@ internal sealed class HashGrid
         MaxX = Cell(box.Max.X), MaxY = Cell(box.Max.Y), MaxZ = Cell(box.Max.Z),
     };
 
-    public static int Hash(int x, int y, int z) => (int)((uint)(x * 73856093 ^ y * 19349663 ^ z * 83492791) & Mask);
+    private int Hash(int x, int y, int z) => (int)((uint)(x * 73856093 ^ y * 19349663 ^ z * 83492791) & _mask);
 
     public void Add(int proxy, in CellRange r)
     {
@@ -63,6 +79,7 @@ internal sealed class HashGrid
                     else if (n == items.Length) _items[h] = items = Move(items, n, n * 2);
                     items[n] = proxy;
                     _counts[h] = n + 1;
+                    _entries++;
                 }
     }
 
@@ -82,6 +99,7 @@ internal sealed class HashGrid
                         if (items[i] != proxy) continue;
                         items[i] = items[n - 1];
                         _counts[h] = n - 1;
+                        _entries--;
                         // Empty buckets give their array back; half-empty ones drop to the smaller size.
                         if (n == 1) { Return(items); _items[h] = null; }
                         else if (items.Length > MinLength && n - 1 <= items.Length / 2) _items[h] = Move(items, n - 1, items.Length / 2);

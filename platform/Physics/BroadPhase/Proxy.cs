@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Simulation.BroadPhase;
 
 /// <summary>What the world keeps about one registered collider: its world shape, bounds and grid cells.</summary>
 internal struct Proxy
@@ -28,4 +28,6 @@ internal struct Proxy
     public bool Mover;
     /// <summary>Moved or changed since the last step: its pairs are tested again.</summary>
     public bool Changed;
+    /// <summary>Waiting to be re-read at the next sync.</summary>
+    public bool Queued;
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Character;
 
 /// <summary>Moving a capsule against solid primitives: time of impact and the push out of an overlap.</summary>
 internal static class CapsuleSweep

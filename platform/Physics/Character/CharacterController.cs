@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Character;
 
 /// <summary>
 /// An upright capsule moved by code, not by forces. <see cref="Move"/> slides it along solid

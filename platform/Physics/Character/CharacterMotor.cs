@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Character;
 
 /// <summary>
 /// One character move, in three passes: up (the rise asked for, plus the step height when moving

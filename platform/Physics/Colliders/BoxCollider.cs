@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Colliders;
 
 /// <summary>A box, centred at <see cref="Center"/> in the holon's space, turning and scaling with the holon.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Colliders;
 
 /// <summary>A capsule along one of the holon's local axes: a cylinder with half-sphere caps.</summary>
 public sealed class CapsuleCollider : Collider

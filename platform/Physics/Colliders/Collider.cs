@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Colliders;
 
 /// <summary>
 /// Base of every collider shape. A collider takes part in physics while it is enabled on an active
@@ -66,7 +66,7 @@ public abstract class Collider : Behaviour
     private protected void ShapeChanged()
     {
         ShapeDirty = true;
-        World?.OnShapeChanged();
+        World?.OnShapeChanged(this);
     }
 
     /// <summary>The shape in world space, from the current transform.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Colliders;
 
 /// <summary>
 /// Seabed terrain: a grid of heights, solid underneath. Sample (x, z) sits at the holon's world

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Colliders;
 
 /// <summary>A sphere; its radius grows with the largest axis of the holon's scale.</summary>
 public sealed class SphereCollider : Collider

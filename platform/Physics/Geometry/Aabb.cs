@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Geometry;
 
 /// <summary>An axis-aligned box by its corners, the broad phase's currency.</summary>
 internal struct Aabb

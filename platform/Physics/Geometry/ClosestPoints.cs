@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Geometry;
 
 /// <summary>Closest points between points, segments and primitives. Solids: a point inside is its own closest point.</summary>
 internal static class ClosestPoints

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Geometry;
 
 /// <summary>Do two solid primitives meet (within <c>margin</c>)? Separating axes for boxes, distances for rounded shapes.</summary>
 internal static class OverlapTests

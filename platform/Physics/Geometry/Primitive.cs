@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Geometry;
 
 internal enum PrimitiveKind : byte
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Simulation.Geometry;
 
 /// <summary>
 /// Ray against primitives. <c>dir</c> is a unit vector. A ray that starts inside a solid does not hit

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Animation;
 
 /// <summary>A moment in a clip that calls a method by name on the animated holon's behaviours.</summary>
 public sealed record ClipEvent(float Time, string FunctionName, object? Argument = null);

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its holon: one current state whose clip animates

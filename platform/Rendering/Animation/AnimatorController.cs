@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Animation;
 
 /// <summary>
 /// The authored graph an animator plays: parameters, a root state machine and transitions that

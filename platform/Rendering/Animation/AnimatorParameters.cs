@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Animation;
 
 public enum AnimatorParameterType { Float, Int, Bool, Trigger }
 

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Animation;
 
 /// <summary>A state of an animator: a clip played at a speed, its transitions and its hooks.</summary>
 public sealed class AnimatorState

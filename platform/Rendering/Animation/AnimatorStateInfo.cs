@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Animation;
 
 /// <summary>Where an animator is: the current state and how far through its clip (1 per pass).</summary>
 public readonly struct AnimatorStateInfo

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Animation;
 
 /// <summary>States and nested state machines; entering a machine enters its default state.</summary>
 public sealed class AnimatorStateMachine

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Animation;
 
 /// <summary>
 /// A way out of a state (or from any state) to a state or a state machine. It is taken when every

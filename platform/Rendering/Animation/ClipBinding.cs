@@ -1,7 +1,7 @@
 using System.Linq.Expressions;
 using System.Reflection;
 
-namespace Platform;
+namespace Platform.Rendering.Animation;
 
 /// <summary>
 /// A clip's curves tied to the actual transforms and component members under one holon. Built once

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Animation;
 
 /// <summary>
 /// A hook on an animator state or state machine. On a state it hears that state's enter, update and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Cameras;
 
 /// <summary>
 /// Draws the world from its holon's position, looking along its forward axis. Screen space is in
@@ -80,7 +80,7 @@ public sealed class Camera : Behaviour
             var y0 = MathX.Clamp01(Rect.Y) * sh;
             var x1 = MathX.Clamp01(Rect.X + Rect.Width) * sw;
             var y1 = MathX.Clamp01(Rect.Y + Rect.Height) * sh;
-            return Platform.Rect.MinMax(x0, y0, x1, y1);
+            return Platform.Maths.Rect.MinMax(x0, y0, x1, y1);
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Cameras;
 
 /// <summary>What a camera does to its viewport before drawing.</summary>
 public enum CameraClearFlags

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Cameras;
 
 /// <summary>
 /// Projection maths for left-handed world space (+Z forward), row-vector convention as in

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Lights;
 
 /// <summary>A light. The underwater shader uses the strongest directional light and up to four point lights.</summary>
 public sealed class Light : Behaviour

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Lights;
 
 public enum LightType
 {

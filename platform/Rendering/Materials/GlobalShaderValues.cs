@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Materials;
 
 /// <summary>Shader values every material sees, by name (the diver's position, the water's time…).</summary>
 public sealed class GlobalShaderValues

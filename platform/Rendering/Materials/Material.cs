@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Materials;
 
 /// <summary>
 /// A shader and its named values. Materials are assets shared by every renderer that lists them;

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Materials;
 
 /// <summary>The kinds of value a material or shader property holds.</summary>
 public enum MaterialPropertyKind { Float, Color, Vector, Texture, Int }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Materials;
 
 /// <summary>
 /// A named shader with default property values. The built-in underwater shaders are drawn by the

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Materials;
 
 /// <summary>Numbers for shader property names, so per-frame lookups compare integers, not strings.</summary>
 internal static class ShaderPropertyIds

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Meshes;
 
 /// <summary>Settings for a seabed made from noise.</summary>
 public sealed record SeabedSettings

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Meshes;
 
 /// <summary>
 /// Triangles with positions, normals, texture coordinates and optional vertex colours, split into

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Meshes;
 
 /// <summary>
 /// Accumulates vertices and triangles for procedural meshes. Triangles are turned to face the way

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Meshes;
 
 /// <summary>One piece of a merge: a mesh and where it sits.</summary>
 public readonly record struct CombineInstance(Mesh Mesh, Matrix4x4 Transform, Color Tint);

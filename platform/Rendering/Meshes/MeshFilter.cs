@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Meshes;
 
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same holon draws.</summary>
 public sealed class MeshFilter : Component

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Meshes;
 
 /// <summary>Smooth gradient noise for terrain: the same seed and point always give the same value.</summary>
 public static class Noise

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Meshes;
 
 /// <summary>
 /// Built-in shapes. Sizes: cube 1; sphere diameter 1; capsule and cylinder 2 tall, 1 across; cone

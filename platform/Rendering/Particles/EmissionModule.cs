@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Particles;
 
 /// <summary>How a particle system emits: on or off, a steady rate, and a list of bursts.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Particles;
 
 /// <summary>One live particle.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Particles;
 
 /// <summary>
 /// A burst of particles: first at <see cref="Time"/> seconds into the system's cycle, then every

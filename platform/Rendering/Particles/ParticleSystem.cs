@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.Particles;
 
 /// <summary>
 /// Camera-facing particles (bubbles, plankton). Emits at a steady rate and in bursts while playing

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.PostProcessing;
 
 /// <summary>
 /// A look for the water: the values a volume pushes the frame towards. Only the values whose

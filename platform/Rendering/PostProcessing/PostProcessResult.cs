@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.PostProcessing;
 
 /// <summary>The blended look for one camera.</summary>
 public struct PostProcessResult

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Rendering.PostProcessing;
 
 /// <summary>
 /// Applies a profile with a weight from 0 to 1. Global volumes apply everywhere; local ones inside

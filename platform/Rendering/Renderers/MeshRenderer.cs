@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Renderers;
 
 /// <summary>Draws the mesh of the <see cref="MeshFilter"/> on its holon, sub-mesh i with material i.</summary>
 public sealed class MeshRenderer : Renderer

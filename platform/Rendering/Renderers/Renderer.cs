@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Renderers;
 
 /// <summary>
 /// Something drawn with a list of materials. <see cref="SharedMaterials"/> are the assets themselves;

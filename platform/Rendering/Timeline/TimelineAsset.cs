@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Timeline;
 
 /// <summary>An authored sequence: tracks of activations, clips and signals over time.</summary>
 public sealed class TimelineAsset : PlatformObject

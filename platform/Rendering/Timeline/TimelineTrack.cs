@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Timeline;
 
 /// <summary>One track of a timeline, evaluated at the player's time.</summary>
 public abstract class TimelineTrack

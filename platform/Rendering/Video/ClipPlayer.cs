@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Video;
 
 /// <summary>
 /// Plays an <see cref="ImageSequence"/> on the unscaled clock and shows the current frame in a

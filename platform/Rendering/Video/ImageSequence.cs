@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Rendering.Video;
 
 /// <summary>A clip of pictures shown in turn at a frame rate: the game's stand-in for video.</summary>
 public sealed class ImageSequence : PlatformObject

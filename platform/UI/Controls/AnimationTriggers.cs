@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Controls;
 
 /// <summary>Animator trigger names an animation transition would fire, one per state.</summary>
 [Serializable]

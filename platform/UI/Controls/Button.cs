@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Controls;
 
 /// <summary>A selectable that raises <see cref="OnClick"/> when pressed and released over it while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Controls;
 
 /// <summary>The colours a colour-tint transition fades between, one per visual state.</summary>
 public struct ColorBlock : IEquatable<ColorBlock>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Controls;
 
 /// <summary>
 /// Pages side by side in a horizontal scroll view, each as wide as the viewport. A drag that ends

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Controls;
 
 /// <summary>
 /// A viewport onto a larger content rectangle, moved by dragging and the wheel. Released content

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Controls;
 
 /// <summary>
 /// A bar with a handle: <see cref="Value"/> (0…1) places the handle, <see cref="Size"/> (0…1) is the

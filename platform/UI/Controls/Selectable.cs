@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Controls;
 
 /// <summary>
 /// Base of controls with the five visual states. The state follows the pointer (inside, pressed),

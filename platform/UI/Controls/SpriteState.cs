@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Controls;
 
 /// <summary>The pictures a sprite-swap transition shows; the normal state shows the image's own sprite.</summary>
 public struct SpriteState : IEquatable<SpriteState>

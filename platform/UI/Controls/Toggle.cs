@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Controls;
 
 /// <summary>
 /// An on/off control: a click flips it and raises <see cref="OnValueChanged"/>; its

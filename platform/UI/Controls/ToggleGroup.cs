@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Controls;
 
 /// <summary>
 /// Keeps at most one of its toggles on: turning one on turns the others off. Without

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>A renderer camera seen through the UI's small camera interface.</summary>
 public sealed class CameraView : IUICamera

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// The root of a UI: collects the graphics below it in draw order (hierarchy order, later on top)

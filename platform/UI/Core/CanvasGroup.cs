@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// Fades, locks or lets pointers through a whole branch of UI at once: its alpha multiplies every

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// Sets its canvas's scale factor every update. In <see cref="ScaleMode.ScaleWithScreenSize"/> the

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>A colour with 8 bits per channel, as UI vertices carry it.</summary>
 public struct Color32 : IEquatable<Color32>

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>What one step of a canvas's draw list does.</summary>
 public enum DrawEntryKind : byte

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// The claims one driver holds on rectangles. <see cref="Add"/> claims properties; <see cref="Clear"/>

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>Rectangle properties a layout component can claim, so other layout code leaves them alone.</summary>
 [Flags]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>A ray in world space, for pointer hits on canvases seen through a camera.</summary>
 public readonly record struct UIRay(Vector3 Origin, Vector3 Direction);

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
-/// The 2D layout of a UI holon. The holon's <see cref="Platform.Transform"/> keeps the placement
+/// The 2D layout of a UI holon. The holon's <see cref="Platform.Core.Transform"/> keeps the placement
 /// (rotation, scale, world matrix); this component owns anchors, pivot, anchored position and size
 /// delta, works out the rectangle inside the parent's rectangle, and writes the resulting pivot
 /// point into the transform's local X and Y (Z is left as set). Changing a property updates this

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// Conversions between screen pixels (origin bottom-left) and rectangles. Without a camera, or on

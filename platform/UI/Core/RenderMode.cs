@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>How a canvas is placed on the screen.</summary>
 public enum RenderMode

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// Base of every UI component: gives quick access to the holon's <see cref="UI.RectTransform"/>

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>What the UI's layout stage had to redo in one frame; all zero when nothing changed.</summary>
 public struct UIFrameStats

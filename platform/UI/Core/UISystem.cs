@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Core;
 
 /// <summary>
 /// The UI's engine service: the screen size, the canvases, the event system, the deferred layout

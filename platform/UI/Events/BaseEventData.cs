@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>An event passed to UI handlers. A handler may mark it used so later handlers can step aside.</summary>
 public class BaseEventData

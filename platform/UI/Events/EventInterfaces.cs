@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>Marker of every component that receives UI events.</summary>
 public interface IEventSystemHandler { }

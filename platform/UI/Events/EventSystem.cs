@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>
 /// Turns pointers into UI events each frame: enter and exit as pointers move over objects, down,

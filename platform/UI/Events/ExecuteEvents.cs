@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>
 /// Sends UI events to the handler components of a holon, or of the nearest holon up the hierarchy

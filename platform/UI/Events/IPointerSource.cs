@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>The state of one pointer this frame, in screen pixels with the origin at the bottom-left.</summary>
 public readonly record struct PointerSample(int PointerId, Vector2 Position, bool Pressed, Vector2 ScrollDelta = default);

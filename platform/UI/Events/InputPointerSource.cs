@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>
 /// Pointers read from the engine's <see cref="InputSystem"/>: every touch that is down (lifted

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>
 /// Everything about one pointer (the mouse, or one touch) that handlers see: where it is, where it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>What a pointer ray hit: the graphic, its holon and canvas, in front-to-back order.</summary>
 public struct RaycastResult

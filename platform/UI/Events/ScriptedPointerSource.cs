@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>
 /// Pointers driven from code, for tests and the unattended demo: press, move and release fingers or

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>
 /// The scene-side face of the UI's input dispatch: pointer events run for the whole engine from the

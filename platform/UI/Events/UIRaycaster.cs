@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Events;
 
 /// <summary>
 /// Finds the graphics under a screen point: canvases from the top (overlays by sorting order, then

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>
 /// Glyph widths close to a proportional sans-serif face, for layout without a window. Narrow,

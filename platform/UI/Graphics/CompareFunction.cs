@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>Stencil comparisons: a graphic draws where (reference op stencil value) holds.</summary>
 public enum CompareFunction

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>
 /// Something a canvas draws: a mesh in the rectangle's local space, a colour and a texture. The

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>
 /// Glyph widths and line heights for laying out text. The window supplies the real font's metrics;

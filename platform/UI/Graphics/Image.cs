@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>
 /// Draws a sprite (or plain colour when it has none): stretched, nine-sliced by the sprite's

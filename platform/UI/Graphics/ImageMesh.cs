@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>Mesh generation for sliced and filled images.</summary>
 internal static class ImageMesh

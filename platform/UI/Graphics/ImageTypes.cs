@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>How an image spreads its picture over its rectangle.</summary>
 public enum ImageType { Simple = 0, Sliced = 1, Filled = 3 }

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>
 /// Cuts the graphics below it to the shape of the graphic on its own holon, through the stencil:

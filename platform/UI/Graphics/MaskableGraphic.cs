@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>
 /// A graphic that masks above it can cut: rectangle clips (<see cref="RectMask2D"/>) and stencil

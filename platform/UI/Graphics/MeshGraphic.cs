@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>
 /// A graphic drawn from a mesh given in code: vertices in the rectangle's local space with colours

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>
 /// Clips the graphics below it to its rectangle (a scissor, no stencil), the cheap mask for

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>Where text (or a layout group's children) sits inside a rectangle.</summary>
 public enum TextAnchor

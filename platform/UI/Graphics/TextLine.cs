@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>
 /// One laid-out line of a label: which characters, where its top-left corner sits in the label's

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>The triangles a graphic draws: vertices and indices, three per triangle.</summary>
 public sealed class UIMesh

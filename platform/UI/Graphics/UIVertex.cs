@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>One vertex of a UI mesh: position in the graphic's local space, colour and texture coordinate (v = 0 at the bottom).</summary>
 public struct UIVertex

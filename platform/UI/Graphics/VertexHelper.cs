@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Graphics;
 
 /// <summary>
 /// Collects a graphic's mesh while it is generated: add vertices with colour and texture

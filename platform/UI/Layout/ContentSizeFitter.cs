@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Layout;
 
 /// <summary>Sizes its own rectangle to its layout's minimum or preferred size, per axis.</summary>
 public class ContentSizeFitter : UIBehaviour, ILayoutSelfController

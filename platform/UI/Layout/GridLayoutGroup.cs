@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Layout;
 
 /// <summary>
 /// Places its children in a grid of equal cells, filling rows (or columns) from a chosen corner.

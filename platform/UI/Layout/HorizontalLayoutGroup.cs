@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Layout;
 
 /// <summary>Places its children in a row, left to right.</summary>
 public class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup

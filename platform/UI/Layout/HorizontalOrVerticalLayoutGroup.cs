@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Layout;
 
 /// <summary>
 /// Places children in a row or a column: spacing between them, optional control of their sizes

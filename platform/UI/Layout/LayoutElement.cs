@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Layout;
 
 /// <summary>
 /// Overrides the layout sizes of its holon (values below zero mean "no opinion"), or takes it out

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.UI;
+namespace Platform.UI.Layout;
 
 /// <summary>
 /// Base of components that place their child rectangles: padding, alignment of the children as a

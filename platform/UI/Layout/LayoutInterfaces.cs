@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Layout;
 
 /// <summary>
 /// Something with sizes for layout: minimum, preferred and flexible along each axis (-1 means

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Layout;
 
 /// <summary>
 /// Runs layout for a rectangle and everything it controls: horizontal sizes up from the children,

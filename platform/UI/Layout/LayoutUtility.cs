@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Layout;
 
 /// <summary>Reads layout sizes of a rectangle from the layout elements on its holon.</summary>
 public static class LayoutUtility

@@ -1,4 +1,4 @@
-namespace Platform.UI;
+namespace Platform.UI.Layout;
 
 /// <summary>Padding inside a rectangle: left, right, top and bottom.</summary>
 [Serializable]

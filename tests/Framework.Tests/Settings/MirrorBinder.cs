@@ -15,7 +15,7 @@ public sealed class MirrorBinder(MirrorAssembly mirror, string platformLibrary) 
         (typeof(Vector3), "System.Numerics.Vector3"),
         (typeof(Vector2), "System.Numerics.Vector2"),
         (typeof(Quaternion), "System.Numerics.Quaternion"),
-        (typeof(Color), "Platform.Color"),
+        (typeof(Color), "Platform.Maths.Color"),
     ];
 
     public override void BindToName(Type serializedType, out string? assemblyName, out string? typeName)

@@ -52,8 +52,8 @@ public class SettingsFileLayoutTests
             .Setting(7, "Vector3Setting", 4, valueClass: "System.Numerics.Vector3", valueLibrary: 11).Str(12, "p")
             .Structured(-13, "System.Numerics.Vector3", ["x", "y", "z"], 11).Raw(1f).Raw(2f).Raw(3f)
             .ClassWithId(8, 7).Str(14, "q").ClassWithId(-15, -13).Raw(4f).Raw(5f).Raw(6f)
-            .Setting(9, "ColorSetting", 4, valueClass: "Platform.Color", valueLibrary: 11).Str(16, "c")
-            .Structured(-17, "Platform.Color", ["r", "g", "b", "a"], 11).Raw(0.5f).Raw(0.25f).Raw(1f).Raw(0f)
+            .Setting(9, "ColorSetting", 4, valueClass: "Platform.Maths.Color", valueLibrary: 11).Str(16, "c")
+            .Structured(-17, "Platform.Maths.Color", ["r", "g", "b", "a"], 11).Raw(0.5f).Raw(0.25f).Raw(1f).Raw(0f)
             .End();
         AssertBytes(expected, record);
     }

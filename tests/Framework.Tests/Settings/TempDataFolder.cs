@@ -9,14 +9,14 @@ public sealed class TempDataFolder : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "kestrune-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        Platform.Application.SetPersistentDataPath(Root);
+        Platform.Core.Application.SetPersistentDataPath(Root);
     }
 
     public string PathOf(string relative) => Path.Combine(Root, relative);
 
     public void Dispose()
     {
-        Platform.Application.SetPersistentDataPath(null);
+        Platform.Core.Application.SetPersistentDataPath(null);
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

@@ -79,20 +79,20 @@ public class DivingApplicationExtensionTests
     [Fact]
     public void The_target_frame_rate_reaches_the_application_and_its_listeners()
     {
-        var before = Platform.Application.TargetFrameRate;
+        var before = Platform.Core.Application.TargetFrameRate;
         var heard = new List<int>();
         void Listen(int rate) => heard.Add(rate);
-        Platform.Application.TargetFrameRateChanged += Listen;
+        Platform.Core.Application.TargetFrameRateChanged += Listen;
         try
         {
             Extension().SetTargetFrameRate(30);
-            Assert.Equal(30, Platform.Application.TargetFrameRate);
+            Assert.Equal(30, Platform.Core.Application.TargetFrameRate);
             Assert.Equal([30], heard);
         }
         finally
         {
-            Platform.Application.TargetFrameRateChanged -= Listen;
-            Platform.Application.TargetFrameRate = before;
+            Platform.Core.Application.TargetFrameRateChanged -= Listen;
+            Platform.Core.Application.TargetFrameRate = before;
         }
     }
 }

@@ -23,9 +23,9 @@ public class TextOutputTests
 
     private sealed class VersionScope : IDisposable
     {
-        private readonly string _before = Platform.Application.Version;
-        public VersionScope() => Platform.Application.Version = "1.4.2";
-        public void Dispose() => Platform.Application.Version = _before;
+        private readonly string _before = Platform.Core.Application.Version;
+        public VersionScope() => Platform.Core.Application.Version = "1.4.2";
+        public void Dispose() => Platform.Core.Application.Version = _before;
     }
 
     [Theory]

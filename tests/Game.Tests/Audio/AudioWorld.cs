@@ -23,7 +23,7 @@ public sealed class AudioWorld : IDisposable
         _configure = configure;
         DataRoot = dataRoot ?? Path.Combine(Path.GetTempPath(), "kestrune-audio-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataRoot);
-        Platform.Application.SetPersistentDataPath(DataRoot);
+        Platform.Core.Application.SetPersistentDataPath(DataRoot);
         NewEngine();
     }
 
@@ -92,7 +92,7 @@ public sealed class AudioWorld : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Platform.Application.SetPersistentDataPath(null);
+        Platform.Core.Application.SetPersistentDataPath(null);
         try { Directory.Delete(DataRoot, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,5 +1,5 @@
 using Platform;
-using static AudioManager;
+using static Kestrune.Audio.AudioManager;
 
 namespace Game.Tests.Audio;
 

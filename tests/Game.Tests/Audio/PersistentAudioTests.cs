@@ -11,7 +11,7 @@ public class PersistentAudioTests
     public void The_real_build_plays_the_ambient_loop_from_the_persistent_scene_at_the_saved_music_volume()
     {
         var data = Path.Combine(Path.GetTempPath(), "kestrune-audio-" + Guid.NewGuid().ToString("N"));
-        Platform.Application.SetPersistentDataPath(data);
+        Platform.Core.Application.SetPersistentDataPath(data);
         try
         {
             Settings.SaveSettings("Audio", "AudioVolumes", new SettingValues { m_FloatSettings = [new FloatSetting("MusicVolume", 0.4f), new FloatSetting("SFXVolume", 0.7f)] });
@@ -34,7 +34,7 @@ public class PersistentAudioTests
         }
         finally
         {
-            Platform.Application.SetPersistentDataPath(null);
+            Platform.Core.Application.SetPersistentDataPath(null);
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }

@@ -1,6 +1,6 @@
 using Platform;
 using Quennet.OstrelSettings;
-using static AudioManager;
+using static Kestrune.Audio.AudioManager;
 
 namespace Game.Tests.Audio;
 

@@ -1,8 +1,3 @@
-using Kestrune.Scenes.Collection;
-using Platform;
-using Platform.UI;
-using Quennet.OstrelSettings;
-
 namespace Game.Tests.Collection;
 
 /// <summary>The real collection screen, built by its scene builder over the shipped cards.</summary>

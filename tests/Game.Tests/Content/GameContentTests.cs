@@ -5,7 +5,7 @@ namespace Game.Tests.Content;
 
 public class GameContentTests
 {
-    private static readonly string[] OwnFiles = ["AudioObject.json", "StaticStringData.json", "CollectableCardData.json", "AllCardData.json"];
+    private static readonly string[] OwnFiles = ["AudioObject.json", "StaticStringData.json", "CollectableCardData.json", "AllCardData.json", "AudioData.json", "AudioChannelSettingsData.json", "AudioSettingsData.json"];
 
     [Fact]
     public void The_shipped_content_is_next_to_the_executable_and_its_sounds_and_pictures_load()
@@ -15,8 +15,11 @@ public class GameContentTests
         Assert.DoesNotContain(errors, e => OwnFiles.Contains(e.File));
 
         var audio = engine.Assets.OfType<AudioObject>().ToArray();
-        Assert.Equal(25, audio.Length);
+        Assert.Equal(26, audio.Length);
         Assert.All(audio, o => Assert.All(o.m_Clip, c => Assert.True(c!.Length > 0.05f, $"{o.Name}: {c.Name}")));
+        var channelSounds = engine.Assets.OfType<AudioData>().ToArray();
+        Assert.Equal(4, channelSounds.Length);
+        Assert.All(channelSounds, d => Assert.True(d.m_AudioChannel is not null && d.m_TheClip!.Length > 0.5f, d.Name));
         var ambient = engine.Assets.Get<AudioObject>("UnderwaterAmbientMusic");
         Assert.Equal(PlayType.Music, ambient.m_PlayType);
         Assert.InRange(ambient.m_Clip[0]!.Length, 47.9f, 48.1f);

@@ -30,7 +30,7 @@ public class DiveRunTests(ITestOutputHelper output)
             }
             return end is { Finished: true };
         }, 300);
-        foreach (var e in run.Log.Entries.Where(e => e.Level != Platform.LogLevel.Info)) output.WriteLine(e.Message);
+        foreach (var e in run.Log.Entries.Where(e => e.Level != Platform.Diagnostics.LogLevel.Info)) output.WriteLine(e.Message);
         Assert.True(finished, "the dive did not reach the way out");
 
         var count = run.Find<InGameDivingCount>(DiveScene.Name)!;

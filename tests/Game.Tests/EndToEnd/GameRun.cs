@@ -8,12 +8,12 @@ namespace Game.Tests.EndToEnd;
 public sealed class GameRun : IDisposable
 {
     public Engine Engine { get; } = new();
-    public LogCapture Log { get; } = Platform.Log.Capture();
+    public LogCapture Log { get; } = Platform.Diagnostics.Log.Capture();
     private readonly string _data = Directory.CreateTempSubdirectory("kestrune-run").FullName;
 
     public GameRun(int seed, bool autoplay)
     {
-        Platform.Application.SetPersistentDataPath(_data);
+        Platform.Core.Application.SetPersistentDataPath(_data);
         GlobalRandom.Seed(seed);
         Autoplay.Enabled = autoplay;
         Autoplay.LoopForever = false;
@@ -31,7 +31,7 @@ public sealed class GameRun : IDisposable
         Autoplay.Enabled = false;
         Log.Dispose();
         Engine.Dispose();
-        Platform.Application.SetPersistentDataPath(null);
+        Platform.Core.Application.SetPersistentDataPath(null);
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 }

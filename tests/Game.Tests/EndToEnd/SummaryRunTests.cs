@@ -1,8 +1,3 @@
-using Kestrune;
-using Kestrune.Scenes.Collection;
-using Kestrune.Scenes.Summary;
-using Platform;
-using Quennet.OstrelSettings;
 using Xunit.Abstractions;
 
 namespace Game.Tests.EndToEnd;

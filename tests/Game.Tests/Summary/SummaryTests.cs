@@ -1,8 +1,3 @@
-using Kestrune.Scenes.Summary;
-using Platform;
-using Platform.UI;
-using Quennet.OstrelSettings;
-
 namespace Game.Tests.Summary;
 
 /// <summary>The real summary screen, built by its scene builder over the shipped cards and questions.</summary>

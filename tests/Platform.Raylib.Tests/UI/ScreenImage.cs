@@ -28,16 +28,16 @@ public sealed class ScreenImage
     }
 
     /// <summary>The pixel at UI screen coordinates (x right, y up from the bottom).</summary>
-    public Platform.Color AtUi(float x, float y)
+    public Platform.Maths.Color AtUi(float x, float y)
     {
         var px = Math.Clamp((int)x, 0, Width - 1);
         var py = Math.Clamp(Height - 1 - (int)y, 0, Height - 1);
         var c = _pixels[py * Width + px];
-        return Platform.Color.FromBytes(c.R, c.G, c.B, c.A);
+        return Platform.Maths.Color.FromBytes(c.R, c.G, c.B, c.A);
     }
 
     /// <summary>Pixels inside a UI-space rectangle that satisfy the predicate.</summary>
-    public int Count(Platform.Rect r, Func<Platform.Color, bool> predicate)
+    public int Count(Platform.Maths.Rect r, Func<Platform.Maths.Color, bool> predicate)
     {
         var n = 0;
         for (var y = (int)r.YMin; y < (int)r.YMax; y++)
@@ -46,6 +46,6 @@ public sealed class ScreenImage
         return n;
     }
 
-    public static bool Near(Platform.Color a, Platform.Color b, float tolerance = 0.04f) =>
+    public static bool Near(Platform.Maths.Color a, Platform.Maths.Color b, float tolerance = 0.04f) =>
         MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;
 }

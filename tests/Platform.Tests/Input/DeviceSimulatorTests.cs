@@ -79,7 +79,7 @@ public class DeviceSimulatorTests
         b.TapKey(Key.R);
         engine.Step(0.1f);
         Assert.Equal((0f, 0f, 0f), (sim.Yaw, sim.Pitch, sim.Roll));
-        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(DeviceAttitude.Upright, Platform.Input.Gyro.Attitude)), 5);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(DeviceAttitude.Upright, Platform.Devices.Input.Gyro.Attitude)), 5);
     }
 
     [Fact]
@@ -87,11 +87,11 @@ public class DeviceSimulatorTests
     {
         var (engine, b, sim) = Make();
         using var _ = engine;
-        Platform.Input.Gyro.Enabled = false;
+        Platform.Devices.Input.Gyro.Enabled = false;
         b.PressKey(Key.D);
         engine.RunFrames(5, 0.1f);
         Assert.Equal(0f, sim.Yaw);
-        Platform.Input.Gyro.Enabled = true;
+        Platform.Devices.Input.Gyro.Enabled = true;
         engine.RunFrames(1, 0.1f);
         Assert.True(sim.Yaw > 0f);
     }

@@ -78,7 +78,7 @@ public class GyroRigFidelityTests
         for (var i = 0; i < frames; i++)
         {
             engine.Step(1f / 60f);
-            rig.Frame(Platform.Input.Gyro.Attitude);
+            rig.Frame(Platform.Devices.Input.Gyro.Attitude);
         }
     }
 
@@ -93,7 +93,7 @@ public class GyroRigFidelityTests
         sim.Turn(deviceYawAtCalibration, 0, 0);
         var rig = new RigCopy(Rotations.Euler(0, rigHeading, 0));
         engine.Step(1f / 60f);
-        rig.Calibrate(Platform.Input.Gyro.Attitude);
+        rig.Calibrate(Platform.Devices.Input.Gyro.Attitude);
         Settle(engine, rig);
         Assert.Equal(0f, MathX.DeltaAngle(rigHeading, Heading(rig.Rotation)), 2);
 
@@ -111,7 +111,7 @@ public class GyroRigFidelityTests
         using var _ = engine;
         var rig = new RigCopy(Quaternion.Identity);
         engine.Step(1f / 60f);
-        rig.Calibrate(Platform.Input.Gyro.Attitude);
+        rig.Calibrate(Platform.Devices.Input.Gyro.Attitude);
 
         mouse.MoveMouseBy(new Vector2(0, 100)); // mouse up: +Y in screen space
         Settle(engine, rig);

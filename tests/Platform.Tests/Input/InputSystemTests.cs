@@ -44,7 +44,7 @@ public class InputSystemTests
         // The static view reads the running engine's input.
         keys.PressKey(Key.A);
         engine.Step(0.1f);
-        Assert.True(Platform.Input.GetKeyDown(Key.A));
+        Assert.True(Platform.Devices.Input.GetKeyDown(Key.A));
     }
 
     [Fact]

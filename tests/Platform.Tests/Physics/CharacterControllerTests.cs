@@ -114,8 +114,8 @@ public class CharacterControllerTests
         var rad = degrees * MathX.Deg2Rad;
         var ramp = Make.Box(Vector3.Zero, new Vector3(6, 1, 20), Rotations.AngleAxis(-degrees, Vector3.UnitX), name: "ramp");
         ramp.Transform.Position = new Vector3(0, 10 * MathF.Sin(rad) - 0.5f * MathF.Cos(rad), 1 + 10 * MathF.Cos(rad) + 0.5f * MathF.Sin(rad));
-        Platform.Physics.SyncTransforms();
-        Assert.True(Platform.Physics.Raycast(new Vector3(0, 50, 3), -Vector3.UnitY, out var probe));
+        Platform.Simulation.Physics.SyncTransforms();
+        Assert.True(Platform.Simulation.Physics.Raycast(new Vector3(0, 50, 3), -Vector3.UnitY, out var probe));
         Assert.Equal(2f * MathF.Tan(rad), probe.Point.Y, 1); // the slope really rises from z = 1
 
         for (var i = 0; i < 30; i++) c.Move(new Vector3(0, -0.05f, 0.1f));
@@ -123,7 +123,7 @@ public class CharacterControllerTests
         if (climbs)
         {
             Assert.True(p.Z > 2.8f, $"stalled at z = {p.Z}"); // asked for 3
-            Assert.True(Platform.Physics.Raycast(p, -Vector3.UnitY, out var ground), $"nothing under {p}");
+            Assert.True(Platform.Simulation.Physics.Raycast(p, -Vector3.UnitY, out var ground), $"nothing under {p}");
             Assert.True(ground.Distance < 1f + 0.2f, $"floating {ground.Distance} above the slope");
             Assert.True(c.IsGrounded);
         }
@@ -204,7 +204,7 @@ public class CharacterControllerTests
         Make.Box(new Vector3(0, 1, 4), new Vector3(4, 4, 0.2f), trigger: true, name: "zone");
         var c = Make.Controller(new Vector3(0, 1, 0));
         c.Holon.Layer = 8;
-        Platform.Physics.IgnoreLayerCollision(8, 9);
+        Platform.Simulation.Physics.IgnoreLayerCollision(8, 9);
         c.Move(new Vector3(0, 0, 6));
         Assert.Equal(6f, c.Transform.Position.Z, 3);
         Assert.Equal(CollisionFlags.None, c.CollisionFlags);

@@ -27,7 +27,7 @@ public class ClosestPointAndOverlapTests
         using var w = new TestWorld().Boot();
         var box = Make.Box(new Vector3(10, 0, 0), new Vector3(4, 2, 2), Rotations.Euler(0, 90, 0));
         Make.AssertNear(expected, box.ClosestPoint(query));
-        Make.AssertNear(expected, Platform.Physics.ClosestPoint(query, box));
+        Make.AssertNear(expected, Platform.Simulation.Physics.ClosestPoint(query, box));
     }
 
     [Fact]
@@ -68,16 +68,16 @@ public class ClosestPointAndOverlapTests
         var t = Make.Box(new Vector3(-1, 0, 0), Vector3.One, trigger: true, name: "t");
         var e = Make.Field(new Vector3(-5, -1.5f, -5), 11, 1f, (_, _) => 0.7f, name: "seabed"); // surface at y = -0.8
 
-        var all = Platform.Physics.OverlapBox(Vector3.Zero, new Vector3(2f, 0.5f, 1f));
+        var all = Platform.Simulation.Physics.OverlapBox(Vector3.Zero, new Vector3(2f, 0.5f, 1f));
         Assert.Equal(new Collider[] { a, b, d, t }, all);
-        Assert.Equal(new Collider[] { a, b, t }, Platform.Physics.OverlapBox(Vector3.Zero, new Vector3(2f, 0.5f, 1f), null, ~(1 << 8)));
-        Assert.Equal(new Collider[] { a, b, d }, Platform.Physics.OverlapBox(Vector3.Zero, new Vector3(2f, 0.5f, 1f), null, Platform.Physics.AllLayers, QueryTriggerInteraction.Ignore));
-        Assert.Contains(e, Platform.Physics.OverlapBox(Vector3.Zero, new Vector3(2f, 0.35f, 1f), Rotations.Euler(0, 0, 20)));
+        Assert.Equal(new Collider[] { a, b, t }, Platform.Simulation.Physics.OverlapBox(Vector3.Zero, new Vector3(2f, 0.5f, 1f), null, ~(1 << 8)));
+        Assert.Equal(new Collider[] { a, b, d }, Platform.Simulation.Physics.OverlapBox(Vector3.Zero, new Vector3(2f, 0.5f, 1f), null, Platform.Simulation.Physics.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Contains(e, Platform.Simulation.Physics.OverlapBox(Vector3.Zero, new Vector3(2f, 0.35f, 1f), Rotations.Euler(0, 0, 20)));
 
         var buffer = new Collider[2];
-        Assert.Equal(2, Platform.Physics.OverlapBoxNonAlloc(Vector3.Zero, new Vector3(2f, 0.5f, 1f), buffer));
+        Assert.Equal(2, Platform.Simulation.Physics.OverlapBoxNonAlloc(Vector3.Zero, new Vector3(2f, 0.5f, 1f), buffer));
         Assert.Equal(new Collider[] { a, b }, buffer);
-        Assert.Equal(new Collider[] { b }, Platform.Physics.OverlapSphere(new Vector3(1.8f, 0, -0.6f), 0.4f));
+        Assert.Equal(new Collider[] { b }, Platform.Simulation.Physics.OverlapSphere(new Vector3(1.8f, 0, -0.6f), 0.4f));
     }
 
     [Fact]
@@ -87,15 +87,15 @@ public class ClosestPointAndOverlapTests
         var box = Make.Box(Vector3.Zero, Vector3.One);
         w.Step(1, 0.02f);
         box.Transform.Position = new Vector3(40, 0, 0);
-        Assert.Single(Platform.Physics.OverlapBox(Vector3.Zero, Vector3.One)); // not re-read until the step
+        Assert.Single(Platform.Simulation.Physics.OverlapBox(Vector3.Zero, Vector3.One)); // not re-read until the step
         w.Step(1, 0.02f);
-        Assert.Empty(Platform.Physics.OverlapBox(Vector3.Zero, Vector3.One));
-        Assert.Single(Platform.Physics.OverlapBox(new Vector3(40, 0, 0), Vector3.One));
-        Platform.Physics.AutoSyncTransforms = true;
+        Assert.Empty(Platform.Simulation.Physics.OverlapBox(Vector3.Zero, Vector3.One));
+        Assert.Single(Platform.Simulation.Physics.OverlapBox(new Vector3(40, 0, 0), Vector3.One));
+        Platform.Simulation.Physics.AutoSyncTransforms = true;
         box.Transform.Position = new Vector3(-40, 0, 0);
-        Assert.Single(Platform.Physics.OverlapBox(new Vector3(-40, 0, 0), Vector3.One));
+        Assert.Single(Platform.Simulation.Physics.OverlapBox(new Vector3(-40, 0, 0), Vector3.One));
         box.Enabled = false;
-        Assert.Empty(Platform.Physics.OverlapBox(new Vector3(-40, 0, 0), Vector3.One));
+        Assert.Empty(Platform.Simulation.Physics.OverlapBox(new Vector3(-40, 0, 0), Vector3.One));
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public class ClosestPointAndOverlapTests
         Assert.Null(box.AttachedWorld);
         Assert.Same(PhysicsWorld.Current, copied.AttachedWorld);
         Assert.True(copied.IsTrigger);
-        Assert.Equal(new Collider[] { copied }, Platform.Physics.OverlapBox(new Vector3(5, 0, 0), new Vector3(0.1f)));
+        Assert.Equal(new Collider[] { copied }, Platform.Simulation.Physics.OverlapBox(new Vector3(5, 0, 0), new Vector3(0.1f)));
         Assert.Equal(1, PhysicsWorld.Current.ColliderCount);
     }
 }

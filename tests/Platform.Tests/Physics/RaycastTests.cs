@@ -30,7 +30,7 @@ public class RaycastTests
             _ => Make.Capsule(new Vector3(0, 0, 10), 0.5f, 3f),
         };
         var origin = shape == "capsule-cap" ? new Vector3(0, offset, 0) : new Vector3(offset, 0, 0);
-        var hit = Platform.Physics.Raycast(origin, Vector3.UnitZ, out var info);
+        var hit = Platform.Simulation.Physics.Raycast(origin, Vector3.UnitZ, out var info);
         Assert.Equal(expected, hit);
         if (hit) Assert.Same(c, info.Collider);
     }
@@ -42,7 +42,7 @@ public class RaycastTests
     {
         using var w = new TestWorld().Boot();
         Make.Box(new Vector3(0, 0, 10), Vector3.One);
-        Assert.Equal(expected, Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, maxDistance));
+        Assert.Equal(expected, Platform.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, maxDistance));
         if (expected) Assert.Equal(9.5f, hit.Distance, 4);
     }
 
@@ -52,7 +52,7 @@ public class RaycastTests
         using var w = new TestWorld().Boot();
         var near = Make.Box(new Vector3(0, 0, 5), Vector3.One, name: "near");
         Make.Box(new Vector3(0, 0, 8), Vector3.One, name: "far");
-        Assert.True(Platform.Physics.Raycast(new Vector3(0.2f, 0.1f, 0), Vector3.UnitZ * 3, out var hit));
+        Assert.True(Platform.Simulation.Physics.Raycast(new Vector3(0.2f, 0.1f, 0), Vector3.UnitZ * 3, out var hit));
         Assert.Same(near, hit.Collider);
         Make.AssertNear(new Vector3(0.2f, 0.1f, 4.5f), hit.Point);
         Make.AssertNear(-Vector3.UnitZ, hit.Normal);
@@ -66,9 +66,9 @@ public class RaycastTests
         using var w = new TestWorld().Boot();
         // Turned 45° about Y, a unit box's corner points at the ray: it reaches 0.707 towards the origin.
         Make.Box(new Vector3(0, 0, 5), Vector3.One, Rotations.Euler(0, 45, 0));
-        Assert.True(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.True(Platform.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal(5f - MathF.Sqrt(0.5f), hit.Distance, 3);
-        Assert.False(Platform.Physics.Raycast(new Vector3(0.72f, 0, 0), Vector3.UnitZ, out _));
+        Assert.False(Platform.Simulation.Physics.Raycast(new Vector3(0.72f, 0, 0), Vector3.UnitZ, out _));
     }
 
     [Fact]
@@ -79,19 +79,19 @@ public class RaycastTests
         var rock = Make.Box(new Vector3(0, 0, 6), Vector3.One, layer: 8, name: "rock");
         var hidden = Make.Box(new Vector3(0, 0, 9), Vector3.One, layer: 2, name: "ignored");
 
-        Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit);
+        Platform.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit);
         Assert.Same(trigger, hit.Collider);
-        Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Platform.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        Platform.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Platform.Simulation.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         Assert.Same(rock, hit.Collider);
-        Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Platform.Physics.DefaultRaycastLayers & ~(1 << 8), QueryTriggerInteraction.Ignore);
+        Platform.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Platform.Simulation.Physics.DefaultRaycastLayers & ~(1 << 8), QueryTriggerInteraction.Ignore);
         Assert.Null(hit.Collider); // the default mask leaves out "Ignore Raycast"
-        Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, 1 << 2);
+        Platform.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, 1 << 2);
         Assert.Same(hidden, hit.Collider);
 
-        Platform.Physics.QueriesHitTriggers = false;
-        Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit);
+        Platform.Simulation.Physics.QueriesHitTriggers = false;
+        Platform.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit);
         Assert.Same(rock, hit.Collider);
-        Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Platform.Physics.AllLayers, QueryTriggerInteraction.Collide);
+        Platform.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Platform.Simulation.Physics.AllLayers, QueryTriggerInteraction.Collide);
         Assert.Same(trigger, hit.Collider);
     }
 
@@ -101,7 +101,7 @@ public class RaycastTests
         using var w = new TestWorld().Boot();
         Make.Controller(Vector3.Zero);
         var ground = Make.Box(new Vector3(0, -5, 0), new Vector3(10, 1, 10), name: "ground");
-        Assert.True(Platform.Physics.Raycast(Vector3.Zero, -Vector3.UnitY, out var hit));
+        Assert.True(Platform.Simulation.Physics.Raycast(Vector3.Zero, -Vector3.UnitY, out var hit));
         Assert.Same(ground, hit.Collider);
         Assert.Equal(4.5f, hit.Distance, 4);
     }
@@ -113,8 +113,8 @@ public class RaycastTests
     {
         using var w = new TestWorld().Boot();
         Make.Box(new Vector3(0, 0, 3), Vector3.One);
-        Assert.False(Platform.Physics.Raycast(Vector3.Zero, new Vector3(x, y, z), out _));
-        Assert.False(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, -1f));
+        Assert.False(Platform.Simulation.Physics.Raycast(Vector3.Zero, new Vector3(x, y, z), out _));
+        Assert.False(Platform.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, -1f));
     }
 
     [Fact]
@@ -136,16 +136,16 @@ public class RaycastTests
         using var w = new TestWorld().Boot();
         // A slope rising 0.5 per unit along x, from the world origin.
         var field = Make.Field(Vector3.Zero, 11, 1f, (x, _) => x * 0.5f);
-        Assert.True(Platform.Physics.Raycast(new Vector3(4.3f, 20f, 6.7f), -Vector3.UnitY, out var hit));
+        Assert.True(Platform.Simulation.Physics.Raycast(new Vector3(4.3f, 20f, 6.7f), -Vector3.UnitY, out var hit));
         Assert.Same(field, hit.Collider);
         Assert.Equal(4.3f * 0.5f, hit.Point.Y, 3);
         Assert.True(hit.Normal.Y > 0.8f && hit.Normal.X < 0f);
         Assert.Equal(2.15f, field.SampleHeight(new Vector3(4.3f, 0, 6.7f)), 3);
         // Aimed along the slope, the ray meets it further up.
-        Assert.True(Platform.Physics.Raycast(new Vector3(-1f, 2f, 5f), Vector3.UnitX, out hit));
+        Assert.True(Platform.Simulation.Physics.Raycast(new Vector3(-1f, 2f, 5f), Vector3.UnitX, out hit));
         Assert.Equal(4f, hit.Point.X, 3);
-        Assert.False(Platform.Physics.Raycast(new Vector3(5f, 1f, 5f), Vector3.UnitY, out _)); // starts underground
-        Assert.False(Platform.Physics.Raycast(new Vector3(12f, 20f, 5f), -Vector3.UnitY, out _)); // off the grid
+        Assert.False(Platform.Simulation.Physics.Raycast(new Vector3(5f, 1f, 5f), Vector3.UnitY, out _)); // starts underground
+        Assert.False(Platform.Simulation.Physics.Raycast(new Vector3(12f, 20f, 5f), -Vector3.UnitY, out _)); // off the grid
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public class RaycastTests
                 var best = max;
                 foreach (var c in all)
                     if (c.Raycast(new Ray(o, d), out var h, best) && (expected is null || h.Distance < best)) { best = h.Distance; expected = c; }
-                var got = Platform.Physics.Raycast(o, d, out var hit, max);
+                var got = Platform.Simulation.Physics.Raycast(o, d, out var hit, max);
                 Assert.True(expected is not null == got, $"cell {cell} ray {r}: {o} {d} max {max}: expected {expected?.Holon.Name} at {best}, got {hit.Collider?.Holon.Name} at {hit.Distance}");
                 if (got) Assert.Equal(best, hit.Distance, 3);
             }

@@ -119,6 +119,45 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_step_reads_only_the_colliders_that_moved_including_children_of_a_moved_parent()
+    {
+        using var w = new TestWorld().Boot();
+        for (var i = 0; i < 300; i++) Make.Box(new Vector3(i * 3, 0, 20), Vector3.One, name: "rock" + i);
+        var rig = new Holon("rig");
+        var sensor = Make.Sphere(Vector3.Zero, 0.3f, trigger: true, name: "sensor");
+        sensor.Transform.SetParent(rig.Transform, false);
+        w.Step(2, Step);
+        var world = PhysicsWorld.Current;
+        Assert.Equal(0, world.LastSyncReads);
+
+        rig.Transform.Position = new Vector3(0, 0, 1);
+        w.Step(1, Step);
+        Assert.Equal(1, world.LastSyncReads);
+        Assert.True(world.Raycast(new Vector3(0, 5, 1), -Vector3.UnitY, out var hit, 10f), "the sensor was not moved with its rig");
+        Assert.Same(sensor, hit.Collider);
+    }
+
+    [Fact]
+    public void A_resting_collider_changing_layer_is_read_again()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var world = PhysicsWorld.Current;
+        world.IgnoreLayerCollision(0, 5);
+        var rock = Make.Box(new Vector3(0, 0, 0), Vector3.One, layer: 5, name: "rock");
+        Listen(rock, journal);
+        var probe = Make.Sphere(new Vector3(0, 0, -3), 0.5f, trigger: true, name: "probe");
+        w.Step(1, Step);
+        probe.Transform.Position = new Vector3(0, 0, 0.2f);
+        w.Step(1, Step);
+        Assert.Empty(journal);
+
+        rock.Holon.Layer = 0;
+        w.Step(1, Step);
+        Assert.Contains("rock.TriggerEnter(probe)", journal);
+    }
+
+    [Fact]
     public void Leaving_one_trigger_and_entering_another_in_one_step_reports_the_exit_first()
     {
         var journal = new List<string>();
@@ -223,16 +262,16 @@ public class TriggerTests
         var diver = Make.Controller(new Vector3(0, 0, -10), 0.3f, 1f);
         diver.Holon.Layer = 8;
         Listen(zone, journal);
-        Platform.Physics.IgnoreLayerCollision(8, 9);
-        Assert.True(Platform.Physics.GetIgnoreLayerCollision(9, 8));
+        Platform.Simulation.Physics.IgnoreLayerCollision(8, 9);
+        Assert.True(Platform.Simulation.Physics.GetIgnoreLayerCollision(9, 8));
         diver.Transform.Position = Vector3.Zero;
         w.Step(2, Step);
         Assert.Empty(journal);
-        Platform.Physics.IgnoreLayerCollision(8, 9, false);
+        Platform.Simulation.Physics.IgnoreLayerCollision(8, 9, false);
         w.Step(1, Step);
         Assert.Equal(new[] { "zone.TriggerEnter(diver)" }, journal);
         journal.Clear();
-        Platform.Physics.IgnoreLayerCollision(9, 8);
+        Platform.Simulation.Physics.IgnoreLayerCollision(9, 8);
         w.Step(1, Step);
         Assert.Equal(new[] { "zone.TriggerExit(diver)" }, journal);
     }

@@ -75,7 +75,7 @@ public sealed class UIWorld : IDisposable
     {
         Span<Vector3> c = stackalloc Vector3[4];
         rt.GetWorldCorners(c);
-        return Platform.Rect.MinMax(c[0].X, c[0].Y, c[2].X, c[2].Y);
+        return Platform.Maths.Rect.MinMax(c[0].X, c[0].Y, c[2].X, c[2].Y);
     }
 
     public void Dispose() => Engine.Dispose();

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.DataAssets.Audio;
+
 /// <summary>
 /// A sound as authors name it: how it plays and which clips it may pick from. The choice state lives
 /// in the shared asset, so every user of one asset shares one memory of the clip played before.

@@ -1,3 +1,5 @@
+namespace Kestrune.DataAssets.Audio;
+
 /// <summary>How an <see cref="AudioObject"/> is played: which operation of the audio manager it calls.</summary>
 public enum PlayType
 {

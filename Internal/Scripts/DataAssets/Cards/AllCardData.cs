@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.DataAssets.Cards;
+
 /// <summary>The registry of every card.</summary>
 public class AllCardData : DataAsset
 {

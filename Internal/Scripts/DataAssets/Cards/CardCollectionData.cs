@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.DataAssets.Cards;
+
 /// <summary>A deck of card groups with one active group, chosen by the gallery's controls.</summary>
 public class CardCollectionData : DataAsset
 {

@@ -1,3 +1,5 @@
+namespace Kestrune.DataAssets.Cards;
+
 /// <summary>A titled group of cards for the gallery. A value: copying it copies the title and the references.</summary>
 [Serializable]
 public struct CardSubset

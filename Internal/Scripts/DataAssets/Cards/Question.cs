@@ -1,3 +1,5 @@
+namespace Kestrune.DataAssets.Cards;
+
 /// <summary>One quiz question: the text, the answers in button order and the index of the right one.</summary>
 [Serializable]
 public struct Question

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.DataAssets.Cards;
+
 /// <summary>The question bank: one set per collectable, categories shared by position.</summary>
 public class QuestionData : DataAsset
 {

@@ -1,3 +1,5 @@
+namespace Kestrune.DataAssets.Cards;
+
 /// <summary>The questions about one collectable; a question's position is its category.</summary>
 [Serializable]
 public struct QuestionSet

@@ -76,25 +76,29 @@ public class Setting<T>
     /// Replace-or-append shared by every typed setting: matching entries are overwritten in place and the
     /// very same list comes back; otherwise a new list one longer, sharing the old entries, ends with a new one.
     /// </summary>
+    /// <remarks>
+    /// One read-only pass over the keys, then (only when nothing matched) one block copy: an update
+    /// allocates nothing, and an append costs a copy of the references. A new list one longer each
+    /// time is what callers store back, so building n settings one by one still copies n²/2 references.
+    /// </remarks>
     protected static TSetting[] AddSettingTo<TSetting>(TSetting[]? currentArray, string? settingKey, T newValue)
         where TSetting : Setting<T>, new()
     {
         if (currentArray is null) return [new TSetting { m_Key = settingKey, m_Value = newValue }];
 
-        var grown = new TSetting[currentArray.Length + 1];
         var matched = false;
-        for (var i = 0; i < currentArray.Length; i++)
+        foreach (var entry in currentArray)
         {
-            var entry = currentArray[i];
             if (entry is not null && string.Equals(entry.m_Key, settingKey, StringComparison.Ordinal))
             {
                 entry.m_Value = newValue;
                 matched = true;
             }
-            grown[i] = entry!;
         }
         if (matched) return currentArray;
 
+        var grown = new TSetting[currentArray.Length + 1];
+        Array.Copy(currentArray, grown, currentArray.Length);
         grown[^1] = new TSetting { m_Key = settingKey, m_Value = newValue };
         return grown;
     }

@@ -29,7 +29,7 @@ internal static class SettingsFileFormat
 
     public const string Vector3TypeName = "System.Numerics.Vector3";
     public const string Vector2TypeName = "System.Numerics.Vector2";
-    public const string ColourTypeName = "Platform.Color";
+    public const string ColourTypeName = "Platform.Maths.Color";
 
     /// <summary>The root's members, in file order.</summary>
     public static readonly SettingListFormat[] Lists =

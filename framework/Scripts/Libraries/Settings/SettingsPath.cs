@@ -20,7 +20,7 @@ public readonly record struct SettingsPath(string Folder, string File)
         if (fileName.Contains('/') || fileName.Contains('\\') || fileName is ".")
             throw new ArgumentException($"Settings file name '{fileName}' must be a plain file name; put folders in the folder path.", nameof(fileName));
 
-        var root = Platform.Application.PersistentDataPath;
+        var root = Platform.Core.Application.PersistentDataPath;
         var folder = root + "/" + folderPath + "/";
         var file = folder + fileName;
 

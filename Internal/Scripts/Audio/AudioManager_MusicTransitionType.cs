@@ -1,3 +1,5 @@
+namespace Kestrune.Audio;
+
 public partial class AudioManager
 {
     /// <summary>How a queued piece of music takes over.</summary>

@@ -1,5 +1,7 @@
 using Platform;
 
+namespace Kestrune.Audio;
+
 public partial class AudioManager
 {
     /// <summary>A spoken line waiting in the dialogue queue, with the event raised when it starts.</summary>

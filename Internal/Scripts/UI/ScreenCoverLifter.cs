@@ -1,0 +1,76 @@
+using Platform;
+using Quennet;
+
+namespace Kestrune.UI;
+
+/// <summary>
+/// Lifts the global fade's cover once a screen change has brought its new scene in. A screen change
+/// covers the screen, raises <see cref="m_ScreenChanged"/> and makes its streaming requests; this
+/// component, in the persistent scene so it outlives the screen that was left, then waits for the
+/// streaming manager to go idle and fades back to clear. Should the report never come, it lifts
+/// anyway after <see cref="m_GiveUpAfter"/> seconds: a screen left black is a dead exhibit.
+/// </summary>
+public class ScreenCoverLifter : Behaviour
+{
+    public StreamingEventsData? m_StreamingEvents;
+    public GameEventsObject? m_GameEvents;
+
+    /// <summary>Raised by every screen change just before its streaming requests.</summary>
+    public VoidEventData? m_ScreenChanged;
+
+    /// <summary>Seconds the cover takes to lift.</summary>
+    public StaticFloatData? m_FadeLength;
+
+    /// <summary>The run starts covered: lift once start-up's own streaming is done.</summary>
+    public bool m_LiftAfterStartUp = true;
+
+    /// <summary>Seconds to wait for the streaming report before lifting regardless.</summary>
+    public float m_GiveUpAfter = 20f;
+
+    [NonSerialized] private bool _waiting;
+    [NonSerialized] private float _waited;
+    [NonSerialized] private VoidEventDelegate? _onChanged, _onIdle;
+
+    /// <summary>True from a screen change until its cover starts to lift.</summary>
+    public bool Waiting => _waiting;
+
+    protected override void Awake()
+    {
+        if (m_ScreenChanged is not null) m_ScreenChanged.m_Event += _onChanged ??= Expect;
+        if (m_StreamingEvents is not null) m_StreamingEvents.m_OnLoadingFinishedEvent += _onIdle ??= OnStreamingIdle;
+        if (m_LiftAfterStartUp) Expect();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_ScreenChanged is not null) m_ScreenChanged.m_Event -= _onChanged;
+        if (m_StreamingEvents is not null) m_StreamingEvents.m_OnLoadingFinishedEvent -= _onIdle;
+    }
+
+    /// <summary>A screen change has started streaming: lift the cover when it is done.</summary>
+    public void Expect()
+    {
+        _waiting = true;
+        _waited = 0f;
+    }
+
+    private void OnStreamingIdle()
+    {
+        if (_waiting) Lift();
+    }
+
+    protected override void Update()
+    {
+        if (!_waiting) return;
+        _waited += Time.UnscaledDeltaTime;
+        if (_waited < m_GiveUpAfter) return;
+        Log.Warning($"No streaming report {m_GiveUpAfter:0} s after a screen change; lifting the cover anyway");
+        Lift();
+    }
+
+    private void Lift()
+    {
+        _waiting = false;
+        m_GameEvents?.TriggerGlobalFade(GlobalFadeType.FadeToClear, m_FadeLength is null ? 0.3f : m_FadeLength.m_Value);
+    }
+}
