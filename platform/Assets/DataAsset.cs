@@ -9,6 +9,12 @@ public abstract class DataAsset : PlatformObject
     /// <summary>Called once after the asset's authored values are in place (created or loaded).</summary>
     protected internal virtual void OnAfterLoad() { }
 
+    /// <summary>
+    /// Called after a content load has filled the asset: report each authoring problem through
+    /// <paramref name="problem"/> (the file and entry are added) and leave out what cannot be used.
+    /// </summary>
+    protected internal virtual void OnValidate(Action<string> problem) { }
+
     /// <summary>Called before the asset's values would be saved; the game never saves assets.</summary>
     protected internal virtual void OnBeforeSave() { }
 

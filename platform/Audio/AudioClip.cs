@@ -52,6 +52,8 @@ public sealed class AudioClip : PlatformObject
     public static AudioClip FromFile(string path)
     {
         var full = System.IO.Path.GetFullPath(path);
+        var kind = FileKinds.Of(full);
+        if (kind != FileKind.Regular) throw new IOException($"'{path}' is {FileKinds.Describe(kind)}");
         AudioClipInfo info;
         try
         {

@@ -41,6 +41,9 @@ public sealed class EngineTime
     /// <summary>Scaled time of the last fixed step.</summary>
     public float FixedTime { get; private set; }
 
+    /// <summary>Scaled time of the last fixed step as a double; a float sum of steps stops moving after weeks.</summary>
+    public double FixedTimeAsDouble { get; private set; }
+
     public int FrameCount { get; private set; }
 
     public bool InFixedStep { get; internal set; }
@@ -61,7 +64,26 @@ public sealed class EngineTime
         Accumulator += _frameDelta;
     }
 
-    internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+    internal void AdvanceFixed()
+    {
+        FixedTimeAsDouble += FixedDeltaTime;
+        FixedTime = (float)FixedTimeAsDouble;
+    }
+
+    /// <summary>
+    /// Moves every clock on by <paramref name="seconds"/> at once, as if the game had been running
+    /// that long: for checking that motion stays smooth after weeks of uptime without playing them.
+    /// </summary>
+    public void SkipAhead(double seconds)
+    {
+        if (!(seconds > 0)) return;
+        UnscaledTimeAsDouble += seconds;
+        UnscaledTime = (float)UnscaledTimeAsDouble;
+        TimeAsDouble += seconds;
+        Time = (float)TimeAsDouble;
+        FixedTimeAsDouble += seconds;
+        FixedTime = (float)FixedTimeAsDouble;
+    }
 }
 
 /// <summary>Static view of the running engine's clock.</summary>
@@ -75,5 +97,18 @@ public static class Time
     public static float TimeScale { get => Clock.TimeScale; set => Clock.TimeScale = value; }
     public static float SinceStart => Clock.Time;
     public static float UnscaledSinceStart => Clock.UnscaledTime;
+    /// <summary>Scaled seconds since start in double precision: use it for anything that moves with time.</summary>
+    public static double SinceStartAsDouble => Clock.TimeAsDouble;
+    public static double UnscaledSinceStartAsDouble => Clock.UnscaledTimeAsDouble;
+
+    /// <summary>
+    /// Where <paramref name="seconds"/> falls in a cycle of <paramref name="period"/> seconds, as an angle
+    /// in [0, 2π). Worked out in double, so a sine driven by it stays smooth after months of uptime.
+    /// </summary>
+    public static float CyclePhase(double seconds, double period)
+    {
+        var cycles = seconds / period;
+        return (float)((cycles - Math.Floor(cycles)) * (2 * Math.PI));
+    }
     public static int FrameCount => Clock.FrameCount;
 }

@@ -75,18 +75,19 @@ public static class Log
     public static LogCapture Capture() => new();
 
     /// <summary>
-    /// Opens "Kestrune.log" in <paramref name="folder"/>, keeping the previous run's file as
-    /// "Kestrune.previous.log". Failure to open only costs the file, never the run.
+    /// Opens "<paramref name="name"/>.log" in <paramref name="folder"/> (the product's name when none is given),
+    /// keeping the previous run's file as "name.previous.log". Failure to open only costs the file, never the run.
     /// </summary>
-    public static void OpenFile(string folder)
+    public static void OpenFile(string folder, string? name = null)
     {
+        name ??= Application.ProductName;
         lock (Gate)
         {
             try
             {
                 Directory.CreateDirectory(folder);
-                var path = System.IO.Path.Combine(folder, "Kestrune.log");
-                var previous = System.IO.Path.Combine(folder, "Kestrune.previous.log");
+                var path = System.IO.Path.Combine(folder, name + ".log");
+                var previous = System.IO.Path.Combine(folder, name + ".previous.log");
                 if (File.Exists(path)) File.Move(path, previous, overwrite: true);
                 _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
                 FilePath = path;

@@ -38,21 +38,27 @@ public sealed class Texture2D : PlatformObject
     /// <summary>Bumped when the pixels change so the backend uploads them again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Reads a PNG's size; the pixels are loaded by the backend when first drawn.</summary>
+    /// <summary>
+    /// Reads a PNG's size after checking the whole file is intact; the pixels are loaded by the
+    /// backend when first drawn.
+    /// </summary>
     public static Texture2D FromFile(string path)
     {
         var full = System.IO.Path.GetFullPath(path);
-        Span<byte> header = stackalloc byte[24];
-        using (var f = File.OpenRead(full))
-        {
-            if (f.Read(header) != 24 || header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
-                throw new InvalidDataException($"'{path}' is not a PNG file");
-        }
-        var w = BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
-        var h = BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
+        var kind = FileKinds.Of(full);
+        if (kind != FileKind.Regular) throw new IOException($"'{path}' is {FileKinds.Describe(kind)}");
+        if (new FileInfo(full).Length > MaxFileBytes) throw new InvalidDataException($"'{path}' is larger than {MaxFileBytes >> 20} MiB");
+        var png = File.ReadAllBytes(full);
+        try { PngCheck.Verify(png); }
+        catch (InvalidDataException e) { throw new InvalidDataException($"'{path}' is not a usable PNG: {e.Message}"); }
+        var w = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4));
+        var h = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4));
         if (w <= 0 || h <= 0 || w > 16384 || h > 16384) throw new InvalidDataException($"'{path}' has an unusable size {w}x{h}");
         return new Texture2D(System.IO.Path.GetFileNameWithoutExtension(full), w, h) { FilePath = full };
     }
+
+    /// <summary>Largest picture file the game will read.</summary>
+    public const long MaxFileBytes = 64L << 20;
 
     /// <summary>A texture from RGBA bytes (4 per pixel, rows from the top).</summary>
     public static Texture2D FromPixels(string name, int width, int height, byte[] rgba)

@@ -6,6 +6,7 @@ global using Platform.Core;
 global using Platform.Devices;
 global using Platform.Devices.Gyro;
 global using Platform.Diagnostics;
+global using Platform.Files;
 global using Platform.Maths;
 global using Platform.Rendering;
 global using Platform.Rendering.Animation;

@@ -29,3 +29,36 @@ public class HeadlessTests
         finally { Directory.Delete(dir, true); }
     }
 }
+
+public class DataFolderTests
+{
+    [Fact]
+    public async Task A_second_game_on_the_same_data_folder_refuses_to_start_and_leaves_the_first_alone()
+    {
+        var dir = Directory.CreateTempSubdirectory("kestrune-e2e").FullName;
+        try
+        {
+            // An interrupted save of an earlier run, which the first game clears away.
+            Directory.CreateDirectory(Path.Combine(dir, "Audio"));
+            File.WriteAllText(Path.Combine(dir, "Audio", "AudioVolumes.saving-99999-1"), "half");
+            var first = Task.Run(() => AppProcess.Run(["--headless", "--frames", "30000"], window: false, dataDir: dir));
+            var log = Path.Combine(dir, "Kestrune.log");
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Scene opened")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            Assert.False(first.IsCompleted, "the first game stopped too early for the test");
+
+            var second = AppProcess.Run(["--headless", "--frames", "10"], window: false, dataDir: dir);
+
+            Assert.Equal(3, second.ExitCode);
+            Assert.Contains($"Kestrune cannot start: another game is already running with the data folder '{dir}' (process ", second.Stderr);
+            Assert.Contains("--data-dir", second.Stderr);
+            var r = await first;
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            Assert.Contains("Removed 1 temporary file(s) left by interrupted saves", r.Stderr);
+            Assert.False(File.Exists(Path.Combine(dir, "Audio", "AudioVolumes.saving-99999-1")));
+            // The second one never touched the first one's log.
+            Assert.Contains("stopped after 30000 frames", File.ReadAllText(log));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}

@@ -13,6 +13,15 @@ public static class DiveCollectibles
     /// <summary>Identity the chest holds; it is placed by hand, so it is kept out of the spawn pool.</summary>
     public const string ChestIdentity = "Message in a Bottle";
 
+    /// <summary>Every collectable of the dive: identity name and content key (found line "&lt;Key&gt;FoundLine").</summary>
+    public static IEnumerable<(string Identity, string Key)> Collectables => Entries.Select(e => (e.Identity, e.Key));
+
+    /// <summary>The found line's asset name for a content key.</summary>
+    public static string FoundLineName(string key) => key + "FoundLine";
+
+    /// <summary>Sound effects the dive plays by asset name.</summary>
+    public static readonly string[] SoundNames = ["CollectablePickupSound", "ChestOpenSound", "DiveCompleteSting"];
+
     /// <summary>Content keys (file names) by identity name.</summary>
     private static readonly (string Identity, string Key, string Colour)[] Entries =
     {
@@ -36,7 +45,7 @@ public static class DiveCollectibles
     public static StaticVoidData Identity(string name) => GameContent.FindOrCreate<StaticVoidData>(name);
 
     /// <summary>The found line of an identity, if content has one.</summary>
-    public static AudioObject? FoundLine(string key) => GameContent.Find<AudioObject>(key + "FoundLine");
+    public static AudioObject? FoundLine(string key) => GameContent.Find<AudioObject>(FoundLineName(key));
 
     /// <summary>A sound effect from content by asset name.</summary>
     public static AudioObject? Sound(string name) => GameContent.Find<AudioObject>(name);
@@ -83,9 +92,9 @@ public static class DiveCollectibles
         var visual = Holon.CreateDetached("Visual");
         visual.Transform.SetParent(parent, false);
         visual.AddComponent<Bobbing>();
-        var core = new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, "Orb") { Color = colour };
-        var glow = new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, "Halo") { Color = colour.WithAlpha(0.35f), RenderQueue = 3000 };
-        var ring = new Material(Shader.Default, "Ring") { Color = Color.FromHex("#F4FBFF") };
+        var core = new Material(KitShaders.UnderwaterUnlit, "Orb") { Color = colour };
+        var glow = new Material(KitShaders.UnderwaterUnlit, "Halo") { Color = colour.WithAlpha(0.35f), RenderQueue = 3000 };
+        var ring = new Material(KitShaders.UnderwaterLit, "Ring") { Color = Color.FromHex("#F4FBFF") };
 
         Show(visual, "Core", Primitives.Sphere(0.45f, 12, 8), core, Vector3.Zero, Vector3.One);
         Show(visual, "Halo", Primitives.Sphere(0.75f, 12, 8), glow, Vector3.Zero, Vector3.One);
@@ -129,7 +138,7 @@ public static class DiveCollectibles
     private static Holon Treasure(Transform parent, string name, Mesh mesh, Color colour, Vector3 position, Quaternion rotation)
     {
         var h = KitHolons.Place(name, parent, position, rotation);
-        KitHolons.Show(h, mesh, new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, name) { Color = colour });
+        KitHolons.Show(h, mesh, new Material(KitShaders.UnderwaterUnlit, name) { Color = colour });
         h.AddComponent<Bobbing>().m_Height = 0.08f;
         return h;
     }

@@ -172,7 +172,7 @@ public static class DiveCourse
         h.Layer = DiveLayers.SpawnVolume; // meets nothing: the volume only says where a find may appear
         // Visible while authoring only; the spawner switches it off when the dive starts.
         h.AddComponent<MeshFilter>().SharedMesh = Primitives.Shared(PrimitiveType.Cube);
-        h.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, "Spawn Volume") { Color = new Color(1f, 0.4f, 0.9f, 0.3f), RenderQueue = 3000 };
+        h.AddComponent<MeshRenderer>().SharedMaterial = new Material(KitShaders.UnderwaterUnlit, "Spawn Volume") { Color = new Color(1f, 0.4f, 0.9f, 0.3f), RenderQueue = 3000 };
         h.Transform.LocalScale = Vector3.One;
         return h.AddComponent<CollectibleSpawner>();
     }

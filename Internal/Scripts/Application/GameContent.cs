@@ -17,7 +17,9 @@ public static class GameContent
     [RuntimeInitialize(StartupMoment.BeforeSceneLoad)]
     public static void LoadAtStartUp()
     {
-        if (Engine.Current is { } engine) Load(engine);
+        if (Engine.Current is not { } engine) return;
+        Load(engine);
+        Kestrune.Scenes.ContentCheck.Run(engine.Assets);
     }
 
     /// <summary>
@@ -58,12 +60,23 @@ public static class GameContent
         return loaded.Errors;
     }
 
-    /// <summary>A data asset loaded from content, or null with a warning naming what is missing.</summary>
+    /// <summary>
+    /// A data asset loaded from content, or null with a warning naming what is missing (once per
+    /// name and engine, since scenes are rebuilt every dive).
+    /// </summary>
     public static T? Find<T>(string name) where T : DataAsset
     {
         if (Assets.TryGet<T>(name, out var asset)) return asset;
-        Log.Warning($"Content asset '{name}' ({typeof(T).Name}) is missing");
+        var warned = Engine.Current?.GetService<MissingWarned>();
+        if (warned is null && Engine.Current is { } engine) engine.SetService(warned = new MissingWarned());
+        if (warned is null || warned.Names.Add((name, typeof(T))))
+            Log.Warning($"Content asset '{name}' ({typeof(T).Name}) is missing");
         return null;
+    }
+
+    private sealed class MissingWarned
+    {
+        public HashSet<(string, Type)> Names { get; } = new();
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public class Bobbing : Behaviour
 
     protected override void Update()
     {
-        var t = Time.SinceStart * MathF.PI * 2f / MathF.Max(0.1f, m_Period) + _phase;
+        var t = Time.CyclePhase(Time.SinceStartAsDouble, MathF.Max(0.1f, m_Period)) + _phase;
         // One write for both, so the visuals below are marked moved once a frame, not twice.
         var turn = Rotations.Euler(new Vector3(0, m_TurnSpeed * Time.DeltaTime, 0));
         Transform.SetLocalPositionAndRotation(_home + new Vector3(0, MathF.Sin(t) * m_Height, 0), Transform.LocalRotation * turn);

@@ -6,7 +6,8 @@ namespace Kestrune.Collectibles;
 /// <summary>
 /// A find in the water. Swimming into it raises its collected event and plays its spoken line; only
 /// when that line starts (dialogue audio passes the event on) does the popup show, count and record
-/// the find. Each instance is collected at most once.
+/// the find. A line that cannot play (missing, no clip) shows the popup at once instead, so a sound
+/// slip never costs a find. Each instance is collected at most once.
 /// </summary>
 public class Collectable : Behaviour
 {
@@ -37,8 +38,16 @@ public class Collectable : Behaviour
     {
         if (m_Collected) return;
         m_CollectedEvent?.Invoke(m_StaticVoidData!);
-        m_AudioToPlayOnCollect?.PlayAudioWithEvent(m_OnCollectAudioPlay);
         m_Collected = true;
+        var line = m_AudioToPlayOnCollect;
+        if (line is not null && line.m_PlayType == PlayType.Dialogue && line.HasPlayableClip && AudioManager.s_Instance is not null)
+        {
+            line.PlayAudioWithEvent(m_OnCollectAudioPlay);
+            return;
+        }
+        // A line that cannot start would never show the card: the find still counts, just silently.
+        if (line is not null && line.HasPlayableClip) line.PlayAudio();
+        m_OnCollectAudioPlay?.Invoke();
     }
 
     private void ShowPopup() => CollectablePopup.s_Instance?.Show(m_StaticVoidData);

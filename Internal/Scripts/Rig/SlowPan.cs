@@ -16,7 +16,7 @@ public class SlowPan : Behaviour
 
     protected override void Update()
     {
-        var yaw = _baseYaw + MathF.Sin(Time.UnscaledSinceStart * MathF.PI * 2f / MathF.Max(1f, m_Period)) * m_Amplitude;
+        var yaw = _baseYaw + MathF.Sin(Time.CyclePhase(Time.UnscaledSinceStartAsDouble, MathF.Max(1f, m_Period))) * m_Amplitude;
         Transform.Rotation = Rotations.Euler(m_Pitch, yaw, 0);
     }
 }

@@ -10,6 +10,7 @@ namespace Platform.UI.Events;
 public sealed class EventSystem
 {
     private readonly UISystem _ui;
+    private double _lastPressTime = double.NegativeInfinity;
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<PointerSample> _samples = new();
     private readonly List<RaycastResult> _hits = new();
@@ -144,7 +145,10 @@ public sealed class EventSystem
                       ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
 
         var now = _ui.Engine.Time.UnscaledTime;
-        if (pressed is not null && ReferenceEquals(pressed, data.LastPress) && now - data.ClickTime < 0.3f) data.ClickCount++;
+        // Measured on the double clock: the float one is too coarse after days to tell 0.3 s apart.
+        var sinceLast = _ui.Engine.Time.UnscaledTimeAsDouble - _lastPressTime;
+        _lastPressTime = _ui.Engine.Time.UnscaledTimeAsDouble;
+        if (pressed is not null && ReferenceEquals(pressed, data.LastPress) && sinceLast < 0.3) data.ClickCount++;
         else data.ClickCount = 1;
         data.ClickTime = now;
 

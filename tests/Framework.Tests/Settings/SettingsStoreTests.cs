@@ -70,14 +70,13 @@ public class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_cannot_write_its_temporary_file_reports_it_and_keeps_the_old_file()
+    public void A_save_that_cannot_replace_its_file_reports_it_and_leaves_no_temporary_file()
     {
-        Settings.SaveSettings("S", "f", SampleRecords.EveryKind);
-        var before = File.ReadAllBytes(_data.PathOf("S/f"));
-        Directory.CreateDirectory(_data.PathOf("S/f" + SafeFileReplace.TemporarySuffix)); // something in the way
+        Directory.CreateDirectory(_data.PathOf("S/f/in the way")); // a folder holding something, where the file goes
 
-        Assert.ThrowsAny<Exception>(() => Settings.SaveSettings("S", "f", SampleRecords.AllAbsent));
-        Assert.Equal(before, File.ReadAllBytes(_data.PathOf("S/f")));
+        Assert.ThrowsAny<IOException>(() => Settings.SaveSettings("S", "f", SampleRecords.EveryKind));
+        Assert.Equal(["f"], Directory.GetFileSystemEntries(_data.PathOf("S")).Select(Path.GetFileName));
+        Assert.True(Directory.Exists(_data.PathOf("S/f/in the way")));
     }
 
     [Theory]

@@ -99,20 +99,26 @@ public class CollectingTests : IDisposable
         Assert.True(AudioManager.s_Instance!.m_Dialogue!.IsPlaying);
     }
 
+    // A line that cannot start would hold the find back for ever, so the find shows at once instead.
     [Theory]
-    [InlineData(PlayType.OneShot)]
-    [InlineData(PlayType.PauseableClip)]
-    [InlineData(null)]
-    public void Without_a_dialogue_line_the_object_is_collected_but_the_find_never_shows(PlayType? type)
+    [InlineData(PlayType.OneShot, true)]
+    [InlineData(PlayType.PauseableClip, true)]
+    [InlineData(PlayType.Dialogue, false)]
+    [InlineData(null, false)]
+    public void Without_a_playable_dialogue_line_the_find_still_counts_and_shows_at_once(PlayType? type, bool withClip)
     {
-        var collectable = Place(new Vector3(0, 0, 4), type is { } t ? Line(t) : null);
+        var line = type is { } t ? Line(t) : null;
+        if (line is not null && !withClip) line.m_Clip = [];
+        var collectable = Place(new Vector3(0, 0, 4), line);
         _world.Run();
         SwimThrough(new Vector3(0, 0, 4));
 
         Assert.True(collectable.IsCollected);
-        Assert.False(_popup.Showing);
-        Assert.Equal("0/0", _counter.m_Text!.Text);
-        Assert.False(_record.IsCollected(_turtle));
+        Assert.True(_popup.Showing);
+        Assert.Equal("You found a Turtle", _popup.m_Text!.Text);
+        Assert.Equal("1/0", _counter.m_Text!.Text);
+        Assert.True(_record.IsCollected(_turtle));
+        Assert.False(AudioManager.s_Instance!.m_Dialogue!.IsPlaying);
     }
 
     [Fact]

@@ -59,10 +59,12 @@ public class GameContentTests
         Assert.Same(good.m_Clip[0], good.m_Clip[1]);
         Assert.Equal(
             [("AudioObject.json", "Missing"), ("AudioObject.json", "Escapes"), ("AudioObject.json", "NotASound"), ("AudioObject.json", "Number"), ("CollectableCardData.json", "Card")],
-            errors.Select(e => (e.File, e.Entry!)));
-        Assert.Contains("leaves the content folder", errors[1].Problem);
-        Assert.Contains("not a PNG", errors[4].Problem);
-        Assert.Equal(5, log.Errors.Count(e => e.Message.StartsWith("Content error: ", StringComparison.Ordinal)));
+            errors.Select(e => (e.File, e.Entry!)).Distinct());
+        Assert.Contains(errors, e => e.Entry == "Escapes" && e.Problem.Contains("leaves the content folder"));
+        Assert.Contains(errors, e => e.Entry == "Card" && e.Problem.Contains("not a PNG"));
+        // A sound that cannot be read is left out of its list, and the object then has nothing to play.
+        Assert.Contains(errors, e => e.Entry == "Missing" && e.Problem == "it has no clip that can play");
+        Assert.Equal(errors.Count, log.Errors.Count(e => e.Message.StartsWith("Content error: ", StringComparison.Ordinal)));
     }
 
     [Fact]

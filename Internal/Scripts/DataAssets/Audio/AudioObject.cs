@@ -22,6 +22,11 @@ public class AudioObject : DataAsset
 
     [NonSerialized] private bool _warnedNoClips;
 
+    protected override void OnValidate(Action<string> problem)
+    {
+        if (!HasPlayableClip) problem("it has no clip that can play");
+    }
+
     /// <summary>Chooses a clip and plays it through the audio manager by <see cref="m_PlayType"/>.</summary>
     public void PlayAudio() => Play(null);
 
@@ -36,6 +41,18 @@ public class AudioObject : DataAsset
     {
         if (m_PlayType is not (PlayType.PauseableLoop or PlayType.PauseableClip)) return;
         if (SelectedClip() is { } clip) AudioManager.s_Instance?.PauseSFXClip(clip);
+    }
+
+    /// <summary>Whether some candidate clip exists to play.</summary>
+    public bool HasPlayableClip
+    {
+        get
+        {
+            if (m_Clip is null) return false;
+            foreach (var c in m_Clip)
+                if (c.Alive() is not null) return true;
+            return false;
+        }
     }
 
     /// <summary>The clip at <see cref="m_SelectedClipIndex"/>, or null when there is none.</summary>

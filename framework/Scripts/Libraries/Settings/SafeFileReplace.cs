@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Quennet.OstrelSettings;
 
 /// <summary>
@@ -7,18 +9,20 @@ namespace Quennet.OstrelSettings;
 /// </summary>
 public static class SafeFileReplace
 {
-    /// <summary>Suffix of the temporary file written next to the target while saving.</summary>
+    /// <summary>Marks the temporary file written next to the target while saving: "&lt;name&gt;.saving-&lt;process&gt;-&lt;n&gt;".</summary>
     public const string TemporarySuffix = ".saving";
+
+    private static long s_Counter;
 
     /// <summary>Writes <paramref name="path"/> through <paramref name="write"/> and swaps it in.</summary>
     public static void Write(string path, Action<Stream> write)
     {
-        // One fixed name per target: the game saves from the main thread only, and a leftover from a
-        // crash is simply overwritten by the next save.
-        var temporary = path + TemporarySuffix;
+        // A name no other writer uses (process id and a counter), so a second writer can never
+        // delete or rename a file that is still being written.
+        var temporary = $"{path}{TemporarySuffix}-{Environment.ProcessId}-{Interlocked.Increment(ref s_Counter)}";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 64 * 1024))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
@@ -32,10 +36,39 @@ public static class SafeFileReplace
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>Whether <paramref name="fileName"/> is a temporary file of an interrupted save.</summary>
+    public static bool IsTemporary(string fileName)
     {
-        try { File.Delete(path); }
+        var at = fileName.LastIndexOf(TemporarySuffix, StringComparison.Ordinal);
+        return at > 0 && (at + TemporarySuffix.Length == fileName.Length || fileName[at + TemporarySuffix.Length] == '-');
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that saves cut short by a crash or a kill left under
+    /// <paramref name="folder"/> (links to other folders are not followed). Only safe while this
+    /// process is the folder's one writer. Returns how many went.
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        var removed = 0;
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint, MaxRecursionDepth = 16 };
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*" + TemporarySuffix + "*", options))
+            {
+                if (!IsTemporary(Path.GetFileName(file))) continue;
+                if (TryDelete(file)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try { File.Delete(path); return true; }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+        return false;
     }
 }

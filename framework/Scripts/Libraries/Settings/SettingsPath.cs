@@ -28,7 +28,42 @@ public readonly record struct SettingsPath(string Folder, string File)
         var fullRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root)) + Path.DirectorySeparatorChar;
         if (!Path.GetFullPath(file).StartsWith(fullRoot, StringComparison.Ordinal))
             throw new ArgumentException($"Settings file '{folderPath}/{fileName}' would lie outside the persistent data folder.", nameof(folderPath));
+        RefuseLinksOutside(root, folderPath, fileName);
         return new SettingsPath(folder, file);
+    }
+
+    /// <summary>
+    /// The names may be fine and a folder on the way still a symbolic link to somewhere else: follow
+    /// each existing link and refuse the path when one leads out of the data folder.
+    /// </summary>
+    private static void RefuseLinksOutside(string root, string folderPath, string fileName)
+    {
+        var fullRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        var realRoot = Directory.Exists(fullRoot) && new DirectoryInfo(fullRoot).ResolveLinkTarget(returnFinalTarget: true) is { } r
+            ? Path.TrimEndingDirectorySeparator(r.FullName) : fullRoot;
+        bool Inside(string p) =>
+            p.StartsWith(fullRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal) || p.StartsWith(realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            || p == fullRoot || p == realRoot;
+
+        var current = fullRoot;
+        var segments = folderPath.Split('/', '\\', StringSplitOptions.RemoveEmptyEntries).Where(x => x != ".").Append(fileName).ToArray();
+        foreach (var segment in segments)
+        {
+            var next = Path.Combine(current, segment);
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (!info.Exists && info.LinkTarget is null) return; // nothing further exists yet: no link to follow
+            if (info.LinkTarget is not null)
+            {
+                FileSystemInfo? target;
+                try { target = info.ResolveLinkTarget(returnFinalTarget: true); }
+                catch (IOException) { target = null; }
+                var resolved = target is null ? Path.GetFullPath(info.LinkTarget, current) : target.FullName;
+                if (!Inside(Path.TrimEndingDirectorySeparator(resolved)))
+                    throw new ArgumentException($"Settings path '{folderPath}/{fileName}' passes through the link '{next}', which leads outside the persistent data folder.", nameof(folderPath));
+                next = resolved;
+            }
+            current = next;
+        }
     }
 
     private static void Refuse(string name, string parameter, string what)
