@@ -90,8 +90,8 @@ public class QuizContentCheckTests
             ("Data/AllCardData.json", """{ "Cards": { "m_CardData": ["CrabCard", "EelCard", "RayCard"] } }"""),
             ("Data/QuestionData.json", """
             { "Bank": { "m_Questions": [
-              { "m_Collectable": "Crab", "m_Questions": [ {"m_Question": "a"}, {"m_Question": "b"}, {"m_Question": "c"}, {"m_Question": "d"}, {"m_Question": "e"} ] },
-              { "m_Collectable": "Eel", "m_Questions": [ {"m_Question": "a"}, {"m_Question": "b"} ] }
+              { "m_Collectable": "Crab", "m_Questions": [ {"m_Question": "a", "m_Answers": ["x"]}, {"m_Question": "b", "m_Answers": ["x"]}, {"m_Question": "c", "m_Answers": ["x"]}, {"m_Question": "d", "m_Answers": ["x"]}, {"m_Question": "e", "m_Answers": ["x"]} ] },
+              { "m_Collectable": "Eel", "m_Questions": [ {"m_Question": "a", "m_Answers": ["x"]}, {"m_Question": "b", "m_Answers": ["x"]} ] }
             ] } }
             """));
         using var log = Log.Capture();
