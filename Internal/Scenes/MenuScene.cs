@@ -3,6 +3,7 @@ using Platform;
 using Platform.UI;
 using Kestrune.Scenes.Dive;
 using Kestrune.Scenes.Dive.Kit;
+using Kestrune.Scenes.Menu;
 using Quennet;
 
 namespace Kestrune.Scenes;
@@ -16,7 +17,7 @@ public static class MenuScene
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
     {
-        Backdrop();
+        var eye = Backdrop();
         var canvas = UiKit.Canvas("MenuCanvas", 10);
         var root = canvas.Transform;
 
@@ -43,15 +44,20 @@ public static class MenuScene
             pilot.m_Delay = 2.5f;
         }
 
+        var skins = SkinScreen.Build(canvas.Holon, eye);
+        // One row of four: the diver, the collection, the options and quit.
+        var diverRect = UiKit.At("DiverButton", root, new Vector2(0.5f, 0.5f), new Vector2(-474, -220), new Vector2(300, 96));
+        UiKit.Button(diverRect, "Diver", 38, Color.FromHex("#7FB6C8")).OnClick.AddListener(skins.Open.TriggerEvent);
+
         var toCollection = ScreenChange.To(Collection.CollectionScene.Name, from: Name);
-        var collection = UiKit.At("CollectionButton", root, new Vector2(0.5f, 0.5f), new Vector2(-390, -220), new Vector2(360, 96));
-        UiKit.Button(collection, "My collection", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(toCollection.TriggerEvent);
+        var collection = UiKit.At("CollectionButton", root, new Vector2(0.5f, 0.5f), new Vector2(-158, -220), new Vector2(300, 96));
+        UiKit.Button(collection, "My collection", 38, Color.FromHex("#7FB6C8")).OnClick.AddListener(toCollection.TriggerEvent);
 
-        var options = UiKit.At("OptionsButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -220), new Vector2(360, 96));
-        UiKit.Button(options, "Options", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(OptionsScene.OpenEvent().TriggerEvent);
+        var options = UiKit.At("OptionsButton", root, new Vector2(0.5f, 0.5f), new Vector2(158, -220), new Vector2(300, 96));
+        UiKit.Button(options, "Options", 38, Color.FromHex("#7FB6C8")).OnClick.AddListener(OptionsScene.OpenEvent().TriggerEvent);
 
-        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(390, -220), new Vector2(360, 96));
-        var quitButton = UiKit.Button(quit, "Quit", 40, Color.FromHex("#7FB6C8"));
+        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(474, -220), new Vector2(300, 96));
+        var quitButton = UiKit.Button(quit, "Quit", 38, Color.FromHex("#7FB6C8"));
         quitButton.OnClick.AddListener(Application.Quit);
 
         var hint = UiKit.At("Controls", root, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1700, 60), new Vector2(0.5f, 0f));

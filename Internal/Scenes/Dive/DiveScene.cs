@@ -46,6 +46,7 @@ public static class DiveScene
         var rig = DiveRig.Build(StartPosition + new Vector3(0, ground + 3f, 0), TickLoops.Dive, path);
         var flow = DiveFlow.Wire(path, rig, generator, course.Checkpoints, course.WayOut.Holon, hud, start, record);
         DiveSoundscape.Build(level.Transform, rig.Diver.Transform, course.Checkpoints);
+        DivePause.Build(hud.Root, rig.Controls);
 
         flow.WayOut.m_OnDiveEnded = ScreenChange.To(Summary.SummaryScene.Name, from: Name);
 
