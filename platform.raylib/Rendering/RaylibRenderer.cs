@@ -43,7 +43,8 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     // Whatever only the closed scene drew goes with it.
     private void ForgetScene(Scene scene)
     {
-        if (_disposed) return;
+        // After the window has closed there is no GL context to release anything into.
+        if (_disposed || !RL.IsWindowReady()) return;
         _meshes.ForgetScene(scene);
         _textures.ForgetScene(scene);
         _programs.ReleaseOrphans();
