@@ -164,14 +164,6 @@ public sealed class SceneManager
     {
         PerformImmediateLoads();
         if (_loads.Count == 0) return;
-        // One asynchronous load a frame is built ahead of its activation, so building a big scene and
-        // waking it fall in different frames instead of one long one. Nothing built wakes until then.
-        foreach (var op in _loads)
-        {
-            if (op.Built is not null) continue;
-            op.Built = Build(op.SceneName, op.BuildIndex);
-            break;
-        }
         for (var i = 0; i < _loads.Count; i++)
         {
             var op = _loads[i];
@@ -189,7 +181,7 @@ public sealed class SceneManager
             if (op.FramesLeft == 0 && op.AllowSceneActivation)
             {
                 _loads.RemoveAt(i);
-                op.Scene = Open(op.Built ?? Build(op.SceneName, op.BuildIndex), LoadSceneMode.Additive);
+                op.Scene = Activate(op.SceneName, op.BuildIndex, LoadSceneMode.Additive);
                 op.Finish();
             }
             else i++;
@@ -209,10 +201,7 @@ public sealed class SceneManager
         }
     }
 
-    private Scene Activate(string name, int index, LoadSceneMode mode) => Open(Build(name, index), mode);
-
-    /// <summary>Makes the scene and runs its builder; the scene is not open yet and nothing in it wakes.</summary>
-    private Scene Build(string name, int index)
+    private Scene Activate(string name, int index, LoadSceneMode mode)
     {
         var scene = new Scene(name, index);
         _building = scene;
@@ -228,13 +217,6 @@ public sealed class SceneManager
         {
             _building = null;
         }
-        return scene;
-    }
-
-    /// <summary>Opens a built scene: it joins the open scenes, wakes and is announced.</summary>
-    private Scene Open(Scene scene, LoadSceneMode mode)
-    {
-        var name = scene.Name;
         _open.Add(scene);
         scene.IsLoaded = true;
         _active ??= scene;

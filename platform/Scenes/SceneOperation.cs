@@ -40,9 +40,6 @@ public sealed class SceneOperation
     internal int FramesLeft;
     internal int TotalFrames;
 
-    /// <summary>The scene built ahead of its activation (not yet open, nothing in it awake).</summary>
-    internal Scene? Built;
-
     internal void Finish()
     {
         Progress = 1f;

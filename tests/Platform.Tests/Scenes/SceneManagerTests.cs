@@ -86,31 +86,6 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void An_asynchronous_load_is_built_in_an_earlier_frame_than_it_wakes_and_nothing_in_it_runs_meanwhile()
-    {
-        using var e = Make();
-        var builtAt = -1;
-        e.Scenes.Register("Big", _ =>
-        {
-            builtAt = e.Time.FrameCount;
-            new Holon("big").AddComponent<Marker>();
-        });
-        var op = e.Scenes.LoadSceneAsync("Big");
-        op.AllowSceneActivation = false;
-        e.RunFrames(4);
-        Assert.True(builtAt > 0, "the held load was not built ahead");
-        Assert.DoesNotContain("Big", Marker.Woken);
-        Assert.Null(e.Scenes.GetSceneByName("Big"));
-
-        op.AllowSceneActivation = true;
-        e.Step(1f / 60f);
-        Assert.True(op.IsDone);
-        Assert.Contains("Big", Marker.Woken);
-        Assert.True(e.Time.FrameCount > builtAt, "built and woken in the same frame");
-        Assert.Single(e.Scenes.GetSceneByName("Big")!.RootHolons); // built once
-    }
-
-    [Fact]
     public void A_held_load_does_not_hold_back_the_loads_behind_it()
     {
         using var e = Make();
