@@ -14,11 +14,33 @@ public class OptionsVolumeTests
     private const int Width = 1280, Height = 720;
     private const int MusicSteps = 5; // from 100 % to 50 %
 
-    // Where the controls are at 1280x720: the layout is 1920x1080 scaled by 2/3 about the centre.
-    private static (int X, int Y) Screen(float x, float y) => ((int)(Width / 2 + x * 2 / 3f), (int)(Height / 2 - y * 2 / 3f));
-    private static readonly (int X, int Y) OptionsButton = Screen(-200, -220);
-    private static readonly (int X, int Y) MusicDown = Screen(-190, 90);
-    private static readonly (int X, int Y) Done = Screen(0, -335);
+    private static (int X, int Y) OptionsButton, MusicDown, Done;
+
+    /// <summary>
+    /// Where the controls are in a 1280x720 window: the real menu and options screen laid out
+    /// headless (whose screen is that size too), so the clicks follow the screens' own layout.
+    /// </summary>
+    private static void FindControls()
+    {
+        using var engine = new Engine();
+        GameBuild.RegisterScenes(engine);
+        engine.Boot(typeof(GameBuild).Assembly);
+        engine.RunFrames(5, 1f / 60f);
+        engine.Scenes.LoadScene(OptionsScene.Name);
+        engine.RunFrames(5, 1f / 60f);
+        Assert.Equal((Width, Height), (Platform.Devices.Screen.Width, Platform.Devices.Screen.Height));
+        (int, int) Centre(string scene, params string[] path)
+        {
+            var rects = engine.Scenes.GetSceneByName(scene)!.RootHolons.SelectMany(h => h.GetComponentsInChildren<RectTransform>()).ToArray();
+            var rt = rects.Single(r => r.Holon.Name == path[^1] && (path.Length == 1 || r.Holon.Transform.Parent?.Holon.Name == path[0]));
+            var c = rt.GetWorldCorners();
+            // Screen space counts up from the bottom; xdotool counts down from the top.
+            return ((int)((c[0].X + c[2].X) / 2), Height - (int)((c[0].Y + c[2].Y) / 2));
+        }
+        OptionsButton = Centre(MenuScene.Name, "OptionsButton");
+        MusicDown = Centre(OptionsScene.Name, "MusicVolume", "Down");
+        Done = Centre(OptionsScene.Name, "DoneButton");
+    }
 
     private static bool Has(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
@@ -30,6 +52,7 @@ public class OptionsVolumeTests
         var dir = Directory.CreateTempSubdirectory("kestrune-options").FullName;
         try
         {
+            FindControls();
             // The restart is a second run on the same data folder, started once the first has saved.
             var first = Play(dir, "first", click: true);
             Assert.Equal(0.5f, SavedMusicVolume(dir));
@@ -112,14 +135,14 @@ public class OptionsVolumeTests
         File.WriteAllText(script, $$"""
             set -u
             start=$(date +%s.%N)
-            dotnet '{{AppProcess.AppDll}}' --seconds 15 --data-dir '{{dir}}' 2>'{{log}}' &
+            dotnet '{{AppProcess.AppDll}}' --seconds 17 --data-dir '{{dir}}' 2>'{{log}}' &
             game=$!
             for i in $(seq 1 200); do grep -q 'Scene opened: MenuScene' '{{log}}' && break; sleep 0.05; done
-            sleep 5
+            sleep 4
             click() { xdotool mousemove $1 $2; sleep 0.15; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") $3" >> '{{clicks}}'; }
             if [ {{(click ? 1 : 0)}} = 1 ]; then
-              click {{OptionsButton.X}} {{OptionsButton.Y}} options; sleep 0.8
-              for s in $(seq 1 {{MusicSteps}}); do click {{MusicDown.X}} {{MusicDown.Y}} down; sleep 0.25; done
+              click {{OptionsButton.X}} {{OptionsButton.Y}} options; sleep 1.5
+              for s in $(seq 1 {{MusicSteps}}); do click {{MusicDown.X}} {{MusicDown.Y}} down; sleep 0.4; done
               click {{Done.X}} {{Done.Y}} done
             else
               echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") none" >> '{{clicks}}'
