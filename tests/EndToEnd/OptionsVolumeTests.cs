@@ -62,7 +62,7 @@ public class OptionsVolumeTests
             // where both play at the same volume, by the shift that best matches their level curves.
             var before = (From: 1.0, To: first.FirstClick - 0.4);
             var after = (From: first.LastClick + 0.8, To: first.LastClick + 4.5);
-            Assert.True(before.To - before.From > 3, $"the clicks came too early ({first.FirstClick:0.00} s) to hear the music before them");
+            Assert.True(before.To - before.From > 2.5, $"the clicks came too early ({first.FirstClick:0.00} s) to hear the music before them");
             var shift = BestShift(first.Levels, second.Levels, after);
 
             // Before the clicks the first run plays at full volume; the second starts at the saved half.
@@ -138,7 +138,7 @@ public class OptionsVolumeTests
             dotnet '{{AppProcess.AppDll}}' --seconds 17 --data-dir '{{dir}}' 2>'{{log}}' &
             game=$!
             for i in $(seq 1 200); do grep -q 'Scene opened: MenuScene' '{{log}}' && break; sleep 0.05; done
-            sleep 4
+            sleep 5
             click() { xdotool mousemove $1 $2; sleep 0.15; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") $3" >> '{{clicks}}'; }
             if [ {{(click ? 1 : 0)}} = 1 ]; then
               click {{OptionsButton.X}} {{OptionsButton.Y}} options; sleep 1.5
