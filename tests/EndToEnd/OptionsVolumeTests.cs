@@ -55,7 +55,8 @@ public class OptionsVolumeTests
             FindControls();
             // The restart is a second run on the same data folder, started once the first has saved.
             var first = Play(dir, "first", click: true);
-            Assert.Equal(0.5f, SavedMusicVolume(dir));
+            var saved = SavedMusicVolume(dir);
+            Assert.True(saved == 0.5f, $"the first run saved a music volume of {saved}; clicks at {string.Join(", ", first.Clicks)}");
             var second = Play(dir, "second", click: false);
 
             // The two runs' music starts a little apart: line them up on the stretch after the clicks,
@@ -83,7 +84,7 @@ public class OptionsVolumeTests
         finally { Application.SetPersistentDataPath(null); }
     }
 
-    private sealed record Recording(List<(double T, double Rms)> Levels, double FirstClick, double LastClick);
+    private sealed record Recording(List<(double T, double Rms)> Levels, double FirstClick, double LastClick, string[] Clicks);
 
     /// <summary>The mean level over a span of seconds after the music's first sound, <paramref name="shift"/> samples later.</summary>
     private static double Level(List<(double T, double Rms)> levels, (double From, double To) span, int shift)
@@ -130,7 +131,7 @@ public class OptionsVolumeTests
             ctl.!default { type hw card 0 }
             """);
         // Inside the virtual display: start the game, wait for the menu, then click like a visitor
-        // (press, a tenth of a second, release: long enough for a slow frame to see it), noting when each click happened since the game started.
+        // (press, a fifth of a second, release: long enough for slow frames on a busy machine to see it), noting when each click happened since the game started.
         var script = Path.Combine(dir, name + ".sh");
         File.WriteAllText(script, $$"""
             set -u
@@ -139,9 +140,11 @@ public class OptionsVolumeTests
             game=$!
             for i in $(seq 1 200); do grep -q 'Scene opened: MenuScene' '{{log}}' && break; sleep 0.05; done
             sleep 5
-            click() { xdotool mousemove $1 $2; sleep 0.15; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") $3" >> '{{clicks}}'; }
+            click() { xdotool mousemove $1 $2; sleep 0.25; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") $3" >> '{{clicks}}'; }
             if [ {{(click ? 1 : 0)}} = 1 ]; then
-              click {{OptionsButton.X}} {{OptionsButton.Y}} options; sleep 1.5
+              click {{OptionsButton.X}} {{OptionsButton.Y}} options
+              for i in $(seq 1 100); do grep -q 'Scene opened: OptionsScene' '{{log}}' && break; sleep 0.05; done
+              sleep 0.5
               for s in $(seq 1 {{MusicSteps}}); do click {{MusicDown.X}} {{MusicDown.Y}} down; sleep 0.4; done
               click {{Done.X}} {{Done.Y}} done
             else
@@ -174,6 +177,6 @@ public class OptionsVolumeTests
         Assert.True(samples.Count > 150, $"only {samples.Count} level samples recorded");
         // The recorder's clock starts when the game opens the sound card, a little after the game starts.
         var onset = samples.First(l => l.Item2 > 0.005).Item1;
-        return new Recording(samples, times[0] - onset, times[^1] - onset);
+        return new Recording(samples, times[0] - onset, times[^1] - onset, File.ReadAllLines(clicks));
     }
 }
