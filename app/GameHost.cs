@@ -27,7 +27,7 @@ public sealed class GameHost(AppOptions options)
             Console.Error.WriteLine($"Kestrune cannot start: {lockProblem}. Only one may use a data folder at a time; stop the other one, or give this one its own folder with --data-dir.");
             return ExitCodes.FolderInUse;
         }
-        Log.OpenFile(Application.PersistentDataPath);
+        Log.OpenFile(Application.PersistentDataPath, "Kestrune");
         Log.Info($"Kestrune {Application.Version} starting ({(options.Headless ? "headless" : "window")})");
         // Nobody else writes here now, so temporary files of saves cut short by a crash or a kill can go.
         if (SafeFileReplace.RemoveLeftovers(Application.PersistentDataPath) is > 0 and var leftovers)
