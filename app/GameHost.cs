@@ -9,11 +9,16 @@ public sealed class GameHost(AppOptions options)
 {
     public const float HeadlessDelta = 1f / 60f;
 
+    /// <summary>The name the platform shows and files things under: window title, data folder, log file.</summary>
+    public const string ProductName = "Kestrune";
+
     /// <summary>The lock file that keeps a second game off the same data folder.</summary>
-    public const string LockFileName = "Kestrune.lock";
+    public const string LockFileName = ProductName + ".lock";
 
     public int Run()
     {
+        Application.ProductName = ProductName;
+        Application.DataFolderName = ProductName;
         if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
         if (options.Seed is { } seed) GlobalRandom.Seed(seed);
         // The unattended demo: the autopilot steers a scripted device and presses the buttons,
@@ -27,7 +32,7 @@ public sealed class GameHost(AppOptions options)
             Console.Error.WriteLine($"Kestrune cannot start: {lockProblem}. Only one may use a data folder at a time; stop the other one, or give this one its own folder with --data-dir.");
             return ExitCodes.FolderInUse;
         }
-        Log.OpenFile(Application.PersistentDataPath, "Kestrune");
+        Log.OpenFile(Application.PersistentDataPath, ProductName);
         Log.Info($"Kestrune {Application.Version} starting ({(options.Headless ? "headless" : "window")})");
         // Nobody else writes here now, so temporary files of saves cut short by a crash or a kill can go.
         if (SafeFileReplace.RemoveLeftovers(Application.PersistentDataPath) is > 0 and var leftovers)

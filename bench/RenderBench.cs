@@ -107,7 +107,7 @@ public static class RenderBench
         public BareLoop(Platform.Rendering.Meshes.Mesh sphere, RenderWorld world)
         {
             _mesh = _meshes.Get(sphere, 0, null)[0];
-            _shader = RL.LoadShaderFromMemory(UnderwaterShaders.LitVertex, UnderwaterShaders.LitFragment);
+            _shader = RL.LoadShaderFromMemory(StandardShaders.LitVertex, StandardShaders.LitFragment);
             _material = RL.LoadMaterialDefault();
             _material.Shader = _shader;
             for (var i = 0; i < Count; i++)

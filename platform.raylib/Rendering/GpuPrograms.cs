@@ -74,13 +74,13 @@ internal sealed unsafe class GpuProgram
 }
 
 /// <summary>
-/// Compiles the built-in underwater shaders and custom ones on first use; a custom shader that fails
+/// Compiles the engine's shaders and a game's own ones on first use; a custom shader that fails
 /// to build draws as the default. Shaders are registered by name for the whole run, so a custom
 /// program goes when its shader is destroyed or replaced under its name, checked as scenes close.
 /// </summary>
 internal sealed unsafe class GpuPrograms : IDisposable
 {
-    private readonly Dictionary<Platform.Rendering.Materials.Shader, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Shader, GpuProgram> _programs = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuProgram> _all = new();
     private GpuProgram? _default;
 
@@ -89,9 +89,9 @@ internal sealed unsafe class GpuPrograms : IDisposable
     /// <summary>Shaders compiled on the GPU (each built-in counted once).</summary>
     public int Count => _all.Count;
 
-    private readonly List<Platform.Rendering.Materials.Shader> _drop = new();
+    private readonly List<Shader> _drop = new();
 
-    public GpuProgram Get(Platform.Rendering.Materials.Shader shader)
+    public GpuProgram Get(Shader shader)
     {
         if (_programs.TryGetValue(shader, out var p)) return p;
         p = Build(shader);
@@ -99,17 +99,15 @@ internal sealed unsafe class GpuPrograms : IDisposable
         return p;
     }
 
-    private GpuProgram Default => _default ??= Compile(Platform.Rendering.Materials.Shader.UnderwaterLit, UnderwaterShaders.LitVertex, UnderwaterShaders.LitFragment) ?? Fallback();
+    private GpuProgram Default => _default ??= Compile(Shader.Lit, StandardShaders.LitVertex, StandardShaders.LitFragment) ?? Fallback();
 
-    private GpuProgram Build(Platform.Rendering.Materials.Shader shader)
+    private GpuProgram Build(Shader shader)
     {
         switch (shader.Name)
         {
-            case Platform.Rendering.Materials.Shader.UnderwaterLit when shader.IsBuiltIn: return Default;
-            case Platform.Rendering.Materials.Shader.Kelp when shader.IsBuiltIn:
-                return Compile(shader.Name, UnderwaterShaders.KelpVertex, UnderwaterShaders.LitFragment) ?? Default;
-            case Platform.Rendering.Materials.Shader.Unlit or Platform.Rendering.Materials.Shader.Particles when shader.IsBuiltIn:
-                return Compile(shader.Name, UnderwaterShaders.LitVertex, UnderwaterShaders.UnlitFragment) ?? Default;
+            case Shader.Lit when shader.IsBuiltIn: return Default;
+            case Shader.Unlit or Shader.Particles when shader.IsBuiltIn:
+                return Compile(shader.Name, StandardShaders.LitVertex, StandardShaders.UnlitFragment) ?? Default;
         }
         if (shader.VertexSource is null || shader.FragmentSource is null) return Default;
         return Compile(shader.Name, shader.VertexSource, shader.FragmentSource) ?? Default;
@@ -141,7 +139,7 @@ internal sealed unsafe class GpuPrograms : IDisposable
     {
         _drop.Clear();
         foreach (var (shader, p) in _programs)
-            if (!shader.IsBuiltIn && (!shader.IsAlive || !ReferenceEquals(Platform.Rendering.Materials.Shader.Find(shader.Name), shader))) _drop.Add(shader);
+            if (!shader.IsBuiltIn && (!shader.IsAlive || !ReferenceEquals(Shader.Find(shader.Name), shader))) _drop.Add(shader);
         foreach (var shader in _drop)
         {
             _programs.Remove(shader, out var p);
@@ -154,7 +152,7 @@ internal sealed unsafe class GpuPrograms : IDisposable
     }
 
     /// <summary>True when a shader of that name compiled (for tests and diagnostics).</summary>
-    public bool IsCompiled(Platform.Rendering.Materials.Shader shader) => Get(shader).Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsCompiled(Shader shader) => Get(shader).Shader.Id != Rlgl.GetShaderIdDefault();
 
     public void Dispose()
     {

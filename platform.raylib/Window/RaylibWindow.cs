@@ -9,7 +9,7 @@ public sealed record WindowOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Kestrune";
+    public string Title { get; init; } = Application.ProductName;
     public bool Msaa { get; init; }
     /// <summary>Write a PNG of the frame to this path once <see cref="ScreenshotAt"/> seconds have passed.</summary>
     public string? ScreenshotPath { get; init; }

@@ -7,10 +7,26 @@ public static class Application
 {
     private static string? _persistentOverride;
     private static string? _version;
+    private static string? _productName;
+    private static string? _dataFolderName;
+
+    /// <summary>The product's name (window title, log lines); the entry assembly's name until the app sets it.</summary>
+    public static string ProductName
+    {
+        get => _productName ?? (Assembly.GetEntryAssembly()?.GetName().Name ?? "Game");
+        set => _productName = string.IsNullOrWhiteSpace(value) ? null : value;
+    }
+
+    /// <summary>The name of the data folder under the user's data home; the product name unless set.</summary>
+    public static string DataFolderName
+    {
+        get => _dataFolderName ?? ProductName;
+        set => _dataFolderName = string.IsNullOrWhiteSpace(value) ? null : value;
+    }
 
     /// <summary>
-    /// Where saves, logs and recordings live: $XDG_DATA_HOME/Kestrune, else ~/.local/share/Kestrune.
-    /// Tests and the command line may point it elsewhere.
+    /// Where saves, logs and recordings live: $XDG_DATA_HOME/<see cref="DataFolderName"/>, else
+    /// ~/.local/share/<see cref="DataFolderName"/>. Tests and the command line may point it elsewhere.
     /// </summary>
     public static string PersistentDataPath
     {
@@ -25,8 +41,8 @@ public static class Application
     {
         // The XDG rules ignore a relative value.
         if (!string.IsNullOrWhiteSpace(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome))
-            return System.IO.Path.Combine(xdgDataHome, "Kestrune");
-        return System.IO.Path.Combine(home, ".local", "share", "Kestrune");
+            return System.IO.Path.Combine(xdgDataHome, DataFolderName);
+        return System.IO.Path.Combine(home, ".local", "share", DataFolderName);
     }
 
     /// <summary>Points the persistent data folder elsewhere (null restores the default).</summary>

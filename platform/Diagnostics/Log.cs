@@ -141,19 +141,20 @@ public static class Log
     public static LogCapture Capture() => new();
 
     /// <summary>
-    /// Opens "<paramref name="baseName"/>.log" in <paramref name="folder"/>, keeping the logs of the last
-    /// <see cref="KeptFiles"/> runs (or size rotations) as "name.1.log" (newest) to "name.4.log".
-    /// Failure to open only costs the file, never the run.
+    /// Opens "<paramref name="name"/>.log" in <paramref name="folder"/> (the product's name when none is given),
+    /// keeping the logs of the last <see cref="KeptFiles"/> runs (or size rotations) as "name.1.log"
+    /// (newest) to "name.4.log". Failure to open only costs the file, never the run.
     /// </summary>
-    public static void OpenFile(string folder, string baseName)
+    public static void OpenFile(string folder, string? name = null)
     {
+        name ??= Application.ProductName;
         lock (Gate)
         {
             try
             {
                 Directory.CreateDirectory(folder);
                 _folder = folder;
-                _baseName = baseName;
+                _baseName = name;
                 _fileFailureReported = false;
                 Rotate();
             }

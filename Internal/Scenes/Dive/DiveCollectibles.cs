@@ -71,7 +71,7 @@ public static class DiveCollectibles
         pickup.Transform.SetParent(root.Transform, false);
         pickup.Layer = DiveLayers.Collectable;
         var trigger = pickup.AddComponent<SphereCollider>();
-        trigger.Radius = 1.8f;
+        trigger.Radius = 2.4f;
         trigger.IsTrigger = true;
         var collectable = pickup.AddComponent<Collectable>();
         collectable.m_StaticVoidData = Identity(identity);
@@ -92,9 +92,9 @@ public static class DiveCollectibles
         var visual = Holon.CreateDetached("Visual");
         visual.Transform.SetParent(parent, false);
         visual.AddComponent<Bobbing>();
-        var core = new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, "Orb") { Color = colour };
-        var glow = new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, "Halo") { Color = colour.WithAlpha(0.35f), RenderQueue = 3000 };
-        var ring = new Material(Shader.Default, "Ring") { Color = Color.FromHex("#F4FBFF") };
+        var core = new Material(KitShaders.UnderwaterUnlit, "Orb") { Color = colour };
+        var glow = new Material(KitShaders.UnderwaterUnlit, "Halo") { Color = colour.WithAlpha(0.35f), RenderQueue = 3000 };
+        var ring = new Material(KitShaders.UnderwaterLit, "Ring") { Color = Color.FromHex("#F4FBFF") };
 
         Show(visual, "Core", Primitives.Sphere(0.45f, 12, 8), core, Vector3.Zero, Vector3.One);
         Show(visual, "Halo", Primitives.Sphere(0.75f, 12, 8), glow, Vector3.Zero, Vector3.One);
@@ -117,7 +117,7 @@ public static class DiveCollectibles
         var chest = DiveKit.Chest(parent, position, Rotations.Euler(0, yaw, 0));
         chest.Layer = DiveLayers.Collectable;
         var trigger = chest.AddComponent<SphereCollider>();
-        trigger.Radius = 2.4f;
+        trigger.Radius = 3.2f;
         trigger.IsTrigger = true;
         var collectable = chest.AddComponent<ChestCollectable>();
         collectable.m_StaticVoidData = Identity(ChestIdentity);
@@ -138,7 +138,7 @@ public static class DiveCollectibles
     private static Holon Treasure(Transform parent, string name, Mesh mesh, Color colour, Vector3 position, Quaternion rotation)
     {
         var h = KitHolons.Place(name, parent, position, rotation);
-        KitHolons.Show(h, mesh, new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, name) { Color = colour });
+        KitHolons.Show(h, mesh, new Material(KitShaders.UnderwaterUnlit, name) { Color = colour });
         h.AddComponent<Bobbing>().m_Height = 0.08f;
         return h;
     }

@@ -11,7 +11,7 @@ public static class DiverModel
 
     public static Parts Build(Transform parent)
     {
-        var lit = Shader.Default;
+        var lit = KitShaders.UnderwaterLit;
         var suit = new Material(lit, "Wetsuit") { Color = Color.FromHex("#1F3B57") };
         var skin = new Material(lit, "Skin") { Color = Color.FromHex("#E8B58F") };
         var accent = new Material(lit, "Suit Stripe") { Color = Color.FromHex("#F2B441") };

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Platform.Rendering.Lights;
 
-/// <summary>A light. The underwater shader uses the strongest directional light and up to four point lights.</summary>
+/// <summary>A light. The lit shaders use the strongest directional light and up to four point lights.</summary>
 public sealed class Light : Behaviour
 {
     [NonSerialized] private bool _registered;

@@ -3,23 +3,20 @@ using System.Numerics;
 namespace Platform.Rendering.Materials;
 
 /// <summary>
-/// A named shader with default property values. The built-in underwater shaders are drawn by the
-/// backend; a shader made with <see cref="Create"/> carries its own GLSL 330 sources. Global values
-/// set here are seen by every material in the running engine.
+/// A named shader with default property values. The engine's own lit, unlit and particle shaders are
+/// drawn by the backend; a shader made with <see cref="Create"/> carries its own GLSL 330 sources (a game's
+/// look). Global values set here are seen by every material in the running engine.
 /// </summary>
 public sealed class Shader : PlatformObject
 {
-    /// <summary>The default: lit by the light from above, with caustics and distance fog.</summary>
-    public const string UnderwaterLit = "Kestrune/Underwater Lit";
-
-    /// <summary>Plants and kelp: sways with the current and bends away from "_DiverPos".</summary>
-    public const string Kelp = "Kestrune/Kelp";
+    /// <summary>The default: ambient light, the main light and point lights, with distance fog.</summary>
+    public const string Lit = "Lit";
 
     /// <summary>Colour and texture only, still fogged.</summary>
-    public const string Unlit = "Kestrune/Unlit";
+    public const string Unlit = "Unlit";
 
-    /// <summary>Camera-facing particles (bubbles, plankton).</summary>
-    public const string Particles = "Kestrune/Particles";
+    /// <summary>Camera-facing particles.</summary>
+    public const string Particles = "Particles";
 
     private static readonly Dictionary<string, Shader> s_shaders = new(StringComparer.Ordinal);
     private readonly List<MaterialProperty> _defaults = new();
@@ -48,7 +45,7 @@ public sealed class Shader : PlatformObject
     }
 
     /// <summary>The default lit shader.</summary>
-    public static Shader Default => Find(UnderwaterLit)!;
+    public static Shader Default => Find(Lit)!;
 
     /// <summary>Registers a custom shader from GLSL 330 sources; a shader that fails to build draws with the default one.</summary>
     public static Shader Create(string name, string vertexSource, string fragmentSource)
@@ -86,12 +83,8 @@ public sealed class Shader : PlatformObject
     private static void EnsureBuiltIns()
     {
         if (s_shaders.Count > 0) return;
-        Add(new Shader(UnderwaterLit, null, null).WithColor("_Color", Color.White).WithTexture("_MainTex")
+        Add(new Shader(Lit, null, null).WithColor("_Color", Color.White).WithTexture("_MainTex")
             .WithColor("_EmissionColor", Color.Black).WithFloat("_Glossiness", 0.2f));
-        Add(new Shader(Kelp, null, null).WithColor("_Color", Color.White).WithTexture("_MainTex")
-            .WithColor("_EmissionColor", Color.Black).WithFloat("_SwayStrength", 0.25f).WithFloat("_SwaySpeed", 1.2f)
-            .WithFloat("_BendRadius", 2.5f).WithFloat("_BendStrength", 1.2f).WithFloat("_PlantHeight", 3f)
-            .WithFloat("_Translucency", 0.45f));
         Add(new Shader(Unlit, null, null).WithColor("_Color", Color.White).WithTexture("_MainTex"));
         Add(new Shader(Particles, null, null).WithColor("_Color", Color.White).WithTexture("_MainTex"));
 
@@ -103,7 +96,7 @@ public sealed class Shader : PlatformObject
     /// <summary>A stable number for a property name.</summary>
     public static int PropertyToID(string name) => ShaderPropertyIds.Get(name);
 
-    /// <summary>Sets a 4-vector every shader can read by this name (the game writes "_DiverPos").</summary>
+    /// <summary>Sets a 4-vector every shader can read by this name.</summary>
     public static void SetGlobalVector(string name, Vector4 value) => RenderWorld.Current.Globals.SetVector(PropertyToID(name), value);
 
     public static void SetGlobalVector(int id, Vector4 value) => RenderWorld.Current.Globals.SetVector(id, value);

@@ -124,7 +124,7 @@ public class KitBuildTests
         Holon? kelp = null;
         using var probe = new KitProbe(() => kelp = DiveKit.KelpPatch(null, Vector3.Zero, 6, 4f, 2));
         var material = kelp!.GetComponent<MeshRenderer>()!.SharedMaterial!;
-        Assert.Equal(Shader.Kelp, material.Shader.Name);
+        Assert.Equal(KitShaders.KelpName, material.Shader.Name);
         Assert.Equal(4f, material.GetFloat("_PlantHeight"));
         Assert.True(material.DoubleSided);
     }

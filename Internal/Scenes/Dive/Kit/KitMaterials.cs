@@ -11,8 +11,8 @@ public sealed class KitMaterials
 {
     private KitMaterials()
     {
-        var lit = Shader.Default;
-        var kelp = Shader.Find(Shader.Kelp)!;
+        var lit = KitShaders.UnderwaterLit;
+        var kelp = KitShaders.Kelp;
         Sand = new Material(lit, "Kit Sand") { Color = Color.White };
         Sand.SetFloat("_Glossiness", 0.05f);
         Rock = new Material(lit, "Kit Rock") { Color = Color.White };
@@ -39,7 +39,7 @@ public sealed class KitMaterials
         Grass.SetFloat("_BendStrength", 0.9f);
         Grass.SetFloat("_Translucency", 0.4f);
         Grass.SetFloat("_PlantHeight", 0.9f);
-        Shaft = new Material(Shader.Find(Shader.Unlit)!, "Kit Light Shaft")
+        Shaft = new Material(KitShaders.UnderwaterUnlit, "Kit Light Shaft")
         {
             Color = new Color(0.75f, 0.95f, 1f, 1f), MainTexture = LightShaftTexture.Create("Kit Light Shaft", 0.28f, 0.8f), RenderQueue = 3000, DoubleSided = true,
         };

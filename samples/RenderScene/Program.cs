@@ -28,7 +28,7 @@ public static class Program
             engine.Boot();
             // Fixed steps keep the picture the same from run to run.
             while (!engine.QuitRequested && window.KeepRunning()) engine.Step(1f / 60f);
-            Console.WriteLine($"shader kelp compiled: {renderer.ShaderCompiled(Shader.Find(Shader.Kelp)!)}; draw calls {renderer.LastDrawCalls}");
+            Console.WriteLine($"shader kelp compiled: {renderer.ShaderCompiled(KitShaders.Kelp)}; draw calls {renderer.LastDrawCalls}");
             return 0;
         }
         finally

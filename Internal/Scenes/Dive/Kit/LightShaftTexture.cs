@@ -1,4 +1,4 @@
-namespace Platform.Rendering;
+namespace Kestrune.Scenes.Dive.Kit;
 
 /// <summary>
 /// The soft beam of light that falls from the surface: white, brightest in the middle of its width

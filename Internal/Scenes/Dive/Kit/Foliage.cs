@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Rendering.Meshes;
+namespace Kestrune.Scenes.Dive.Kit;
 
 /// <summary>Plant meshes for the kelp shader: roots at y = 0, growing up +Y.</summary>
 public static class Foliage

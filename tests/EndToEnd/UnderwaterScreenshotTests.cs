@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace Platform.Raylib.Tests.Rendering;
+namespace EndToEnd.Tests;
 
 /// <summary>Renders the check reef in a real window (under Xvfb when there is no display) and inspects the picture.</summary>
 public class UnderwaterScreenshotTests

@@ -35,7 +35,7 @@ public static class UnderwaterScene
         sun.Transform.EulerAngles = new Vector3(75f, 20f, 0);
 
         var seabedSettings = new SeabedSettings { Width = 120, Depth = 120, Cells = 96, Height = 3.5f, FeatureSize = 16f, Seed = 3 };
-        var sand = new Material(Shader.Default, "Sand") { Color = new Color(0.95f, 0.88f, 0.70f) };
+        var sand = new Material(KitShaders.UnderwaterLit, "Sand") { Color = new Color(0.95f, 0.88f, 0.70f) };
         var seabed = new Holon("Seabed");
         seabed.AddComponent<MeshFilter>().SharedMesh = HeightField.Seabed(seabedSettings);
         seabed.AddComponent<MeshRenderer>().SharedMaterial = sand;
@@ -51,12 +51,12 @@ public static class UnderwaterScene
             var grey = GlobalRandom.Range(0.55f, 0.8f);
             rockPieces.Add(new CombineInstance(Foliage.Rock(1f, 0.35f, i), m, new Color(grey, grey * 0.95f, grey * 0.9f)));
         }
-        var rockMaterial = new Material(Shader.Default, "Rock") { Color = new Color(0.85f, 0.80f, 0.72f) };
+        var rockMaterial = new Material(KitShaders.UnderwaterLit, "Rock") { Color = new Color(0.85f, 0.80f, 0.72f) };
         var rocks = new Holon("Rocks");
         rocks.AddComponent<MeshFilter>().SharedMesh = MeshCombiner.Merge("Rocks", rockPieces);
         rocks.AddComponent<MeshRenderer>().SharedMaterial = rockMaterial;
 
-        var kelpShader = Shader.Find(Shader.Kelp)!;
+        var kelpShader = KitShaders.Kelp;
         var kelpMaterial = new Material(kelpShader, "Kelp") { Color = new Color(0.50f, 0.80f, 0.30f), DoubleSided = true };
         kelpMaterial.SetFloat("_PlantHeight", 5f);
         for (var i = 0; i < 22; i++)
@@ -101,7 +101,7 @@ public static class UnderwaterScene
         pp.StartColor = new Color(0.9f, 1f, 0.85f, 0.7f);
 
         // Shafts of light from the surface: soft, see-through beams leaning with the sun.
-        var shaftMaterial = new Material(Shader.Find(Shader.Unlit)!, "Light shaft")
+        var shaftMaterial = new Material(KitShaders.UnderwaterUnlit, "Light shaft")
         {
             Color = new Color(0.75f, 0.95f, 1f, 1f), MainTexture = LightShaftTexture.Create("Shaft", 0.30f, 0.7f), RenderQueue = 3000, DoubleSided = true,
         };
