@@ -21,6 +21,16 @@ public sealed class GameHost(AppOptions options)
         Application.DataFolderName = ProductName;
         if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
         if (options.Seed is { } seed) GlobalRandom.Seed(seed);
+        ReplayAttitudeSource? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try { replay = RecordedMotion.Load(replayPath); }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot replay '{replayPath}': {e.Message}");
+                return CommandLine.UsageError;
+            }
+        }
         // The unattended demo: the autopilot steers a scripted device and presses the buttons,
         // diving again and again.
         Kestrune.Autopilot.Autoplay.Enabled = options.Autoplay;
@@ -59,6 +69,9 @@ public sealed class GameHost(AppOptions options)
                 window.AddPass(renderer);
                 RaylibUI.Install(engine, window);
             }
+
+            // A recorded motion steers in place of the device.
+            if (replay is not null) InputSystem.For(engine).Gyro.Source = replay;
 
             // Nobody looks at draw lists in a headless run.
             if (window is null) RenderWorld.Current.VisualsWithoutScreen = false;
