@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kestrune.Scenes;
 using Platform;
 using Platform.Raylib;
@@ -49,6 +50,10 @@ public sealed class GameHost(AppOptions options)
             Log.Info($"Removed {leftovers} temporary file(s) left by interrupted saves");
 
         using var engine = new Engine();
+        // SIGTERM (a service manager stopping the exhibit) and Ctrl+C quit like the quit button:
+        // the frame ends, scenes close and the log says so.
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => QuitOnSignal(c, engine));
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => QuitOnSignal(c, engine));
         RaylibWindow? window = null;
         RaylibRenderer? renderer = null;
         try
@@ -63,7 +68,7 @@ public sealed class GameHost(AppOptions options)
                     ScreenshotAt = options.ScreenshotAt,
                     QuitAfterScreenshot = options.ScreenshotPath is not null && options.Frames is null && options.Seconds is null,
                 });
-                if (!window.Open()) return 1;
+                if (!window.Open()) return ExitCodes.WindowFailed;
                 RaylibDevices.Install(engine);
                 renderer = new RaylibRenderer(engine);
                 window.AddPass(renderer);
@@ -95,7 +100,11 @@ public sealed class GameHost(AppOptions options)
             engine.Shutdown();
             if (options.FrameStats && window is not null) FrameStats.Print(window.FrameTimes, Console.Out);
             Log.Info($"Kestrune stopped after {engine.Time.FrameCount} frames");
-            return 0;
+            return ExitCodes.Clean;
+        }
+        catch (Exception e)
+        {
+            return CrashGuard.Report(e);
         }
         finally
         {
@@ -104,6 +113,13 @@ public sealed class GameHost(AppOptions options)
             window?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    private static void QuitOnSignal(PosixSignalContext context, Engine engine)
+    {
+        context.Cancel = true;
+        Log.Info($"{context.Signal} received: quitting");
+        engine.RequestQuit();
     }
 
     private Func<bool> StopCondition(Engine engine)

@@ -62,3 +62,40 @@ public class DataFolderTests
         finally { Directory.Delete(dir, true); }
     }
 }
+
+public class SignalTests
+{
+    [Fact]
+    public async Task SIGTERM_is_a_clean_quit()
+    {
+        var dir = Directory.CreateTempSubdirectory("kestrune-e2e").FullName;
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { AppProcess.AppDll, "--headless", "--autoplay", "--data-dir", dir }) psi.ArgumentList.Add(a);
+        using var game = System.Diagnostics.Process.Start(psi)!;
+        try
+        {
+            var stdout = game.StandardOutput.ReadToEndAsync();
+            var stderr = game.StandardError.ReadToEndAsync();
+            var log = Path.Combine(dir, "Kestrune.log");
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Scene opened: DiveScene")) && DateTime.UtcNow < deadline) await Task.Delay(50);
+            Assert.False(game.HasExited, "the game stopped before the test could signal it");
+
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString()])) await kill.WaitForExitAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            await game.WaitForExitAsync(timeout.Token);
+
+            Assert.Equal(0, game.ExitCode);
+            var text = File.ReadAllText(log);
+            Assert.Contains("SIGTERM received: quitting", text);
+            Assert.Contains("Kestrune stopped after", text);
+            Assert.DoesNotContain("[error]", text);
+            await stderr;
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+            Directory.Delete(dir, true);
+        }
+    }
+}
