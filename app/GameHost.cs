@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Kestrune.Scenes;
 using Platform;
 using Platform.Raylib;
@@ -51,10 +50,6 @@ public sealed class GameHost(AppOptions options)
 
         using var quitSignal = QuitSignal.Listen();
         using var engine = new Engine();
-        // SIGTERM (a service manager stopping the exhibit) and Ctrl+C quit like the quit button:
-        // the frame ends, scenes close and the log says so.
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => QuitOnSignal(c, engine));
-        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => QuitOnSignal(c, engine));
         RaylibWindow? window = null;
         RaylibRenderer? renderer = null;
         try
@@ -117,13 +112,6 @@ public sealed class GameHost(AppOptions options)
             window?.Dispose();
             Log.CloseFile();
         }
-    }
-
-    private static void QuitOnSignal(PosixSignalContext context, Engine engine)
-    {
-        context.Cancel = true;
-        Log.Info($"{context.Signal} received: quitting");
-        engine.RequestQuit();
     }
 
     private Func<bool> StopCondition(Engine engine)
