@@ -67,7 +67,11 @@ public sealed class GameHost(AppOptions options)
                 RaylibDevices.Install(engine);
                 renderer = new RaylibRenderer(engine);
                 window.AddPass(renderer);
-                RaylibUI.Install(engine, window);
+                var ui = RaylibUI.Install(engine, window);
+                var gpu = renderer;
+                // One line per scene change, so a long run's log shows whether GPU memory comes back.
+                engine.Scenes.SceneLoaded += (scene, _) => Log.Info(
+                    $"GPU after opening {scene.Name}: {gpu.CacheCounts}, UI textures {ui.Pass.Textures.Count}, sounds {(AudioSystem.For(engine).Output as RaylibAudioOutput)?.DecodedCount ?? 0}");
             }
 
             // A recorded motion steers in place of the device.

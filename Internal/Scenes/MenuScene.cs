@@ -72,7 +72,7 @@ public static class MenuScene
         var eye = new Holon("Menu Camera") { Tag = Camera.MainCameraTag };
         eye.Transform.Position = new Vector3(0, 3.5f, -14f);
         var camera = eye.AddComponent<Camera>();
-        DiveKit.WaterCamera(camera, 90f);
+        DiveKit.WaterCamera(camera);
         eye.AddComponent<SlowPan>();
         var reef = new Holon("Reef");
         var ground = DiveKit.SeabedGround(DiveCourse.SeabedSeed, Vector3.Zero);
