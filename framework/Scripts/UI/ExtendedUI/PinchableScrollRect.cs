@@ -34,6 +34,14 @@ public class PinchableScrollRect : ScrollRect, IPinchStartHandler, IPinchEndHand
     /// <summary>Share of the zoom speed kept from one frame to the next.</summary>
     public float m_ZoomDeceleration = 0.8f;
 
+    /// <summary>
+    /// While the content is at its lower scale, one-finger drags go on to the view this one sits in
+    /// (a page strip, say), so a card that is not zoomed still swipes to the next one.
+    /// </summary>
+    public bool m_PassDragsWhenNotZoomed;
+
+    [NonSerialized] private int? _passing;
+
     [NonSerialized] public bool m_Initialized;
     [NonSerialized] public Canvas? m_Canvas;
 
@@ -88,7 +96,12 @@ public class PinchableScrollRect : ScrollRect, IPinchStartHandler, IPinchEndHand
     {
         if (!IsActive()) return;
         ResetZoom();
-        if (eventData.m_UnchangedPointerData is { } other) base.OnEndDrag(other);
+        if (eventData.m_UnchangedPointerData is { } other)
+        {
+            if (_passing == other.PointerId) Pass(other, ExecuteEvents.EndDragHandler);
+            else base.OnEndDrag(other);
+        }
+        _passing = null;
         m_PinchStartPos = eventData.s_MidPoint;
     }
 
@@ -201,7 +214,40 @@ public class PinchableScrollRect : ScrollRect, IPinchStartHandler, IPinchEndHand
     }
 
     // Drags the pinch detector has taken are not scrolls.
-    public override void OnBeginDrag(PointerEventData eventData) { if (!eventData.Used) base.OnBeginDrag(eventData); }
-    public override void OnDrag(PointerEventData eventData) { if (!eventData.Used) base.OnDrag(eventData); }
-    public override void OnEndDrag(PointerEventData eventData) { if (!eventData.Used) base.OnEndDrag(eventData); }
+    public override void OnBeginDrag(PointerEventData eventData)
+    {
+        if (eventData.Used) return;
+        if (m_PassDragsWhenNotZoomed && _passing is null && AtLowerScale())
+        {
+            _passing = eventData.PointerId;
+            Pass(eventData, ExecuteEvents.BeginDragHandler);
+            return;
+        }
+        base.OnBeginDrag(eventData);
+    }
+
+    public override void OnDrag(PointerEventData eventData)
+    {
+        if (eventData.Used) return;
+        if (_passing == eventData.PointerId) { Pass(eventData, ExecuteEvents.DragHandler); return; }
+        base.OnDrag(eventData);
+    }
+
+    public override void OnEndDrag(PointerEventData eventData)
+    {
+        if (eventData.Used) return;
+        if (_passing == eventData.PointerId)
+        {
+            _passing = null;
+            Pass(eventData, ExecuteEvents.EndDragHandler);
+            return;
+        }
+        base.OnEndDrag(eventData);
+    }
+
+    private bool AtLowerScale() =>
+        Content is not { } c || c.Transform.LocalScale.X <= m_LowerScale.X + 1e-4f && c.Transform.LocalScale.Y <= m_LowerScale.Y + 1e-4f;
+
+    private void Pass<T>(PointerEventData eventData, ExecuteEvents.EventFunction<T> function) where T : class, IEventSystemHandler =>
+        ExecuteEvents.ExecuteHierarchy(Transform.Parent?.Holon, eventData, function);
 }
