@@ -39,6 +39,7 @@ public static class DivePause
         }
         var input = rect.Holon.AddComponent<PauseMenuInput>();
         input.m_Opener = opener;
+        input.m_ScenesThatTakeTheKeys = [OptionsScene.Name, StaffScene.Name];
         button.OnClick.AddListener(input.Open);
 
         var onPaused = new Holon("On Dive Paused").AddComponent<OnLoopPausedEvent>();
