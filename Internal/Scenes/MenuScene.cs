@@ -36,12 +36,13 @@ public static class MenuScene
         var diveButton = UiKit.Button(dive, "Start dive", 56);
         diveButton.OnClick.AddListener(startDive.TriggerEvent);
 
-        if (Autoplay.Enabled)
+        if (Autoplay.Enabled && !Autoplay.WalksAwayFromMenu())
         {
             var pilot = new Holon("Autopilot").AddComponent<ButtonAutopilot>();
             pilot.m_Button = diveButton;
             pilot.m_Delay = 2.5f;
         }
+        ExhibitFloor.BuildMenuAttract(Name, DiveScene.Name, PersistentElementsScene.Name);
 
         var options = UiKit.At("OptionsButton", root, new Vector2(0.5f, 0.5f), new Vector2(-200, -220), new Vector2(360, 96));
         UiKit.Button(options, "Options", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(OptionsScene.OpenEvent().TriggerEvent);
@@ -49,6 +50,7 @@ public static class MenuScene
         var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(200, -220), new Vector2(360, 96));
         var quitButton = UiKit.Button(quit, "Quit", 40, Color.FromHex("#7FB6C8"));
         quitButton.OnClick.AddListener(Application.Quit);
+        quit.Holon.SetActive(!Kiosk.Enabled); // a kiosk has no way out for visitors
 
         var hint = UiKit.At("Controls", root, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1700, 60), new Vector2(0.5f, 0f));
         UiKit.Label(hint, "Steer by turning the device: move the mouse, use the arrow keys or WASD, or a gamepad's sticks. R recentres.", 30, TextAnchor.MiddleCenter, UiKit.SoftText);

@@ -22,6 +22,7 @@ public static class PersistentElementsScene
         AudioAssets.Configure(new Holon("AudioManager").AddComponent<AudioManager>());
         ChannelAudio.Build();
 
-        ScreenChange.BuildCover();
+        var cover = ScreenChange.BuildCover();
+        ExhibitFloor.BuildPersistent(cover.Holon.GetComponent<ScreenCoverLifter>()!, MenuScene.Name, Name);
     }
 }

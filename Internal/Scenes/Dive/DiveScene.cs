@@ -52,7 +52,15 @@ public static class DiveScene
         var backToMenu = ScreenChange.To(MenuScene.Name, from: Name);
         end.Menu.OnClick.AddListener(backToMenu.TriggerEvent);
 
-        if (Autoplay.Enabled)
+        var usage = new Holon("Usage").AddComponent<DiveUsage>();
+        usage.m_WayOut = flow.WayOut;
+        usage.m_Count = hud.Count;
+
+        // A demonstration dive: the autopilot plays it, any touch ends it, and it never reaches the summary.
+        var attract = AttractMode.Active;
+        if (attract) ExhibitFloor.BuildAttractDive(flow.WayOut, Name, MenuScene.Name);
+
+        if (Autoplay.Enabled || attract)
         {
             var pilot = new Holon("Autopilot");
             var steer = pilot.AddComponent<DiveAutopilot>();
@@ -64,7 +72,7 @@ public static class DiveScene
             var pressStart = pilot.AddComponent<ButtonAutopilot>();
             pressStart.m_Button = start.Start;
             pressStart.m_Delay = 1.5f;
-            if (Autoplay.LoopForever)
+            if (Autoplay.Enabled && Autoplay.LoopForever && !attract)
             {
                 var pressMenu = pilot.AddComponent<ButtonAutopilot>();
                 pressMenu.m_Button = end.Menu;
