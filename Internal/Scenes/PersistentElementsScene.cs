@@ -24,5 +24,11 @@ public static class PersistentElementsScene
 
         var cover = ScreenChange.BuildCover();
         ExhibitFloor.BuildPersistent(cover.Holon.GetComponent<ScreenCoverLifter>()!, MenuScene.Name, Name);
+        DiagnosticsOverlay.Build();
+
+        var staff = new Holon("StaffAccess").AddComponent<StaffAccess>();
+        staff.m_StreamingEvents = StreamingAssets.Channel;
+        staff.m_StaffScene = StreamingAssets.Scene(StaffScene.Name);
+        staff.m_DiveLoop = TickLoops.Dive;
     }
 }

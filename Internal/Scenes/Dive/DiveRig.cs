@@ -39,7 +39,7 @@ public static class DiveRig
         var cameraHolon = new Holon("Camera Rig") { Tag = Camera.MainCameraTag };
         cameraHolon.Transform.Position = drive.Transform.Position;
         var camera = cameraHolon.AddComponent<Camera>();
-        DiveKit.WaterCamera(camera, 110f);
+        DiveKit.WaterCamera(camera);
         camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.15f;
         var gyro = cameraHolon.AddComponent<GyroController>();

@@ -48,6 +48,7 @@ public static class DiveScene
         var rig = DiveRig.Build(StartPosition + new Vector3(0, ground + 3f, 0), TickLoops.Dive, path);
         var flow = DiveFlow.Wire(path, rig, generator, course.Checkpoints, course.WayOut.Holon, hud, start, end, record, cards);
         DiveSoundscape.Build(level.Transform, rig.Diver.Transform, course.Checkpoints);
+        DivePause.Build(hud.Root, rig.Controls);
 
         var backToMenu = ScreenChange.To(MenuScene.Name, from: Name);
         end.Menu.OnClick.AddListener(backToMenu.TriggerEvent);
