@@ -17,6 +17,7 @@ public static class VisitorActivity
     private const float StickDeadZone = 0.25f;
 
     private static int s_NotedFrame = -1;
+    private static Engine? s_NotedIn;
 
     /// <summary>Seconds since the last input or noted activity, as counted by <see cref="VisitorActivityWatch"/>.</summary>
     public static float IdleSeconds { get; internal set; }
@@ -37,12 +38,14 @@ public static class VisitorActivity
     /// <summary>Something played on the visitor's behalf this frame (the autopilot steering or pressing).</summary>
     public static void NoteActivity()
     {
-        if (Engine.Current is { } e) s_NotedFrame = e.Time.FrameCount;
+        if (Engine.Current is not { } e) return;
+        s_NotedFrame = e.Time.FrameCount;
+        s_NotedIn = e;
     }
 
     /// <summary>Starts the idle count again, as if someone had just touched the exhibit.</summary>
     public static void Reset() => IdleSeconds = 0f;
 
     // Noted this frame or the last: the autopilot may run after the watch within a frame.
-    internal static bool NotedRecently() => Engine.Current is { } e && s_NotedFrame >= e.Time.FrameCount - 1;
+    internal static bool NotedRecently() => Engine.Current is { } e && ReferenceEquals(e, s_NotedIn) && s_NotedFrame >= e.Time.FrameCount - 1;
 }
