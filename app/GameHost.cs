@@ -48,6 +48,7 @@ public sealed class GameHost(AppOptions options)
         if (SafeFileReplace.RemoveLeftovers(Application.PersistentDataPath) is > 0 and var leftovers)
             Log.Info($"Removed {leftovers} temporary file(s) left by interrupted saves");
 
+<<<<<<< HEAD
         // The operator file is read (and written with its defaults on first run) before the window
         // opens, since it may ask for kiosk mode.
         var operatorSettings = OperatorSettings.Current;
@@ -55,6 +56,9 @@ public sealed class GameHost(AppOptions options)
         Application.WindowControlsLocked = Kiosk.Enabled;
         if (Kiosk.Enabled) Log.Info("Kiosk mode: fullscreen, no quit button, window controls locked");
 
+=======
+        using var quitSignal = QuitSignal.Listen();
+>>>>>>> main
         using var engine = new Engine();
         RaylibWindow? window = null;
         RaylibRenderer? renderer = null;
@@ -66,6 +70,8 @@ public sealed class GameHost(AppOptions options)
                 {
                     Width = options.Width,
                     Height = options.Height,
+                    // Smooth edges on the reef's silhouettes and the HUD's shapes.
+                    Msaa = true,
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAt = options.ScreenshotAt,
                     QuitAfterScreenshot = options.ScreenshotPath is not null && options.Frames is null && options.Seconds is null,
@@ -90,7 +96,8 @@ public sealed class GameHost(AppOptions options)
             GameBuild.RegisterScenes(engine);
             engine.Boot(typeof(GameBuild).Assembly);
 
-            var stop = StopCondition(engine);
+            var limit = StopCondition(engine);
+            bool stop() => quitSignal.Requested || limit();
             if (window is null)
             {
                 while (!engine.QuitRequested && !stop()) engine.Step(HeadlessDelta);

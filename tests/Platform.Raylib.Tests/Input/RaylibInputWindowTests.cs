@@ -33,12 +33,21 @@ public class RaylibInputWindowTests
     private static void FramesUntil(Engine engine, Func<bool> arrived) =>
         Assert.True(engine.RunUntil(arrived, maxFrames: 300), "the X events did not arrive");
 
+    // A lock file left by a server that was killed does not hold its display: the X server takes it over.
+    private static bool ServerRunning(int display)
+    {
+        var lockFile = $"/tmp/.X{display}-lock";
+        if (!File.Exists(lockFile)) return false;
+        try { return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"); }
+        catch (IOException) { return true; }
+    }
+
     [SkippableFact]
-    public void Moving_the_real_mouse_turns_the_simulated_device_and_positions_count_from_the_bottom_left()
+    public void The_real_mouse_turns_the_simulated_device_only_while_captured_and_positions_count_from_the_bottom_left()
     {
         var xvfb = Find("Xvfb");
         Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
-        var number = Enumerable.Range(140, 60).First(n => !File.Exists($"/tmp/.X{n}-lock"));
+        var number = Enumerable.Range(140, 60).First(n => !ServerRunning(n));
         var display = $":{number}";
         using var server = Process.Start(new ProcessStartInfo(xvfb!) { ArgumentList = { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }, UseShellExecute = false, RedirectStandardError = true })!;
         var before = Environment.GetEnvironmentVariable("DISPLAY");
@@ -64,22 +73,26 @@ public class RaylibInputWindowTests
             var yawBefore = sim.Yaw;
             Skip.IfNot(input.HasFocus, "the window did not receive focus on this X server");
 
-            XdoTool(display, "mousemove", "840", "100"); // 200 pixels right at 0.15 degrees each
+            XdoTool(display, "mousemove", "840", "100"); // a free cursor points at things: no turn
             FramesUntil(engine, () => input.MousePosition == new Vector2(840, 620));
             Frames(engine, 2);
-            Assert.Equal(30f, sim.Yaw - yawBefore, 1);
-
-            XdoTool(display, "mousemove", "840", "200"); // 100 pixels down the screen tilts down
-            FramesUntil(engine, () => input.MousePosition == new Vector2(840, 520));
-            Frames(engine, 2);
-            Assert.Equal(-15f, sim.Pitch, 1);
-
-            XdoTool(display, "key", "r");
-            FramesUntil(engine, () => sim.Yaw == 0f && sim.Pitch == 0f);
+            Assert.Equal(yawBefore, sim.Yaw);
 
             Cursor.LockState = CursorLockMode.Locked;
             FramesUntil(engine, () => input.MousePosition == new Vector2(640, 360));
             Assert.Equal(new Vector2(640, 360), input.MousePosition);
+            Frames(engine, 2);
+            yawBefore = sim.Yaw;
+            var pitchBefore = sim.Pitch;
+            XdoTool(display, "mousemove_relative", "--", "200", "0"); // 200 pixels right at 0.15 degrees each
+            FramesUntil(engine, () => sim.Yaw - yawBefore > 29f);
+            Frames(engine, 2);
+            Assert.Equal(30f, sim.Yaw - yawBefore, 1);
+
+            XdoTool(display, "mousemove_relative", "--", "0", "100"); // 100 pixels down the screen tilts down
+            FramesUntil(engine, () => sim.Pitch - pitchBefore < -14f);
+            Frames(engine, 2);
+            Assert.Equal(-15f, sim.Pitch - pitchBefore, 1);
             Cursor.LockState = CursorLockMode.None;
             Frames(engine, 2);
         }
