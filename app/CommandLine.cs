@@ -13,7 +13,7 @@ public static class CommandLine
     /// <summary>Smallest window the screens can lay out in.</summary>
     public const int MinWindowSize = 64;
 
-    private const string Usage = "Usage: Kestrune [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-at S]] [--frame-stats] [--autoplay] [--seed N] [--data-dir PATH] [--width W --height H] [--replay FILE] [--set-staff-pin]";
+    private const string Usage = "Usage: Kestrune [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-at S]] [--frame-stats] [--autoplay] [--seed N] [--data-dir PATH] [--width W --height H] [--replay FILE] [--set-staff-pin] [--kiosk]";
 
     /// <summary>
     /// Parses <paramref name="args"/> and runs the game with them. <paramref name="screenSize"/> tells
@@ -45,18 +45,7 @@ public static class CommandLine
             root.Options.Add(o);
 
         var parse = root.Parse(args);
-<<<<<<< HEAD
-        if (parse.Errors.Count > 0)
-        {
-            foreach (var e in parse.Errors) stderr.WriteLine(e.Message);
-            stderr.WriteLine();
-            stderr.WriteLine("Usage: Kestrune [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-at S]] [--frame-stats] [--autoplay] [--seed N] [--data-dir PATH] [--width W --height H] [--replay FILE] [--set-staff-pin] [--kiosk]");
-            stderr.WriteLine("Run with --help for details.");
-            return UsageError;
-        }
-=======
         if (parse.Errors.Count > 0) return Fail(stderr, parse.Errors.Select(e => e.Message).Distinct());
->>>>>>> main
 
         var result = 0;
         root.SetAction(p =>
@@ -76,14 +65,10 @@ public static class CommandLine
                 Height = p.GetValue(height),
                 ReplayPath = p.GetValue(replay),
                 SetStaffPin = p.GetValue(setStaffPin),
-<<<<<<< HEAD
                 Kiosk = p.GetValue(kiosk),
-            });
-=======
             };
             var problems = Problems(options, screenSize).ToList();
             result = problems.Count > 0 ? Fail(stderr, problems) : run(options);
->>>>>>> main
             return result;
         });
         var code = parse.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });

@@ -48,7 +48,6 @@ public sealed class GameHost(AppOptions options)
         if (SafeFileReplace.RemoveLeftovers(Application.PersistentDataPath) is > 0 and var leftovers)
             Log.Info($"Removed {leftovers} temporary file(s) left by interrupted saves");
 
-<<<<<<< HEAD
         // The operator file is read (and written with its defaults on first run) before the window
         // opens, since it may ask for kiosk mode.
         var operatorSettings = OperatorSettings.Current;
@@ -56,9 +55,7 @@ public sealed class GameHost(AppOptions options)
         Application.WindowControlsLocked = Kiosk.Enabled;
         if (Kiosk.Enabled) Log.Info("Kiosk mode: fullscreen, no quit button, window controls locked");
 
-=======
         using var quitSignal = QuitSignal.Listen();
->>>>>>> main
         using var engine = new Engine();
         RaylibWindow? window = null;
         RaylibRenderer? renderer = null;
