@@ -50,13 +50,14 @@ public static class MenuScene
         var row = new List<(string Name, string Caption, Action Open)>
         {
             ("DiverButton", "Diver", skins.Open.TriggerEvent),
+            ("CollectionButton", "My collection", ScreenChange.To(Collection.CollectionScene.Name, from: Name).TriggerEvent),
             ("OptionsButton", "Options", OptionsScene.OpenEvent().TriggerEvent),
         };
         if (!Kiosk.Enabled) row.Add(("QuitButton", "Quit", Application.Quit));
         for (var i = 0; i < row.Count; i++)
         {
             var rect = UiKit.At(row[i].Name, root, new Vector2(0.5f, 0.5f), new Vector2(RowX(i, row.Count), RowY), new Vector2(RowButtonWidth, 96));
-            UiKit.Button(rect, row[i].Caption, 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(row[i].Open);
+            UiKit.Button(rect, row[i].Caption, 38, Color.FromHex("#7FB6C8")).OnClick.AddListener(row[i].Open);
         }
 
         // How much of the collection this exhibit's visitors have found so far.
@@ -77,15 +78,15 @@ public static class MenuScene
     }
 
     /// <summary>Height of the row of screen buttons, in the 1920x1080 layout.</summary>
-    public const float RowY = -215f;
+    public const float RowY = -220f;
 
     public const float RowButtonWidth = 300f;
 
     /// <summary>Where button <paramref name="index"/> of a row of <paramref name="count"/> sits, centred as a group.</summary>
-    public static float RowX(int index, int count) => (index - (count - 1) / 2f) * (RowButtonWidth + 30f);
+    public static float RowX(int index, int count) => (index - (count - 1) / 2f) * (RowButtonWidth + 16f);
 
-    /// <summary>A little reef behind the menu, seen by a slowly turning camera.</summary>
-    private static Transform Backdrop()
+    /// <summary>A little reef behind the menu (and the other screens between dives), seen by a slowly turning camera; returns the camera.</summary>
+    public static Transform Backdrop()
     {
         DiveKit.Lighting(null);
         var eye = new Holon("Menu Camera") { Tag = Camera.MainCameraTag };

@@ -16,8 +16,8 @@ public class OptionsVolumeTests
 
     // Where the controls are at 1280x720: the layout is 1920x1080 scaled by 2/3 about the centre.
     private static (int X, int Y) Screen(float x, float y) => ((int)(Width / 2 + x * 2 / 3f), (int)(Height / 2 - y * 2 / 3f));
-    // Options is the second of the menu's row of three screen buttons (diver, options, quit).
-    private static readonly (int X, int Y) OptionsButton = Screen(Kestrune.Scenes.MenuScene.RowX(1, 3), Kestrune.Scenes.MenuScene.RowY);
+    // Options is the third of the menu's row of four screen buttons (diver, collection, options, quit).
+    private static readonly (int X, int Y) OptionsButton = Screen(Kestrune.Scenes.MenuScene.RowX(2, 4), Kestrune.Scenes.MenuScene.RowY);
     private static readonly (int X, int Y) MusicDown = Screen(-190, 90);
     private static readonly (int X, int Y) Done = Screen(0, -335);
 
