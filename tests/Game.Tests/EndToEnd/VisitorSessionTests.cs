@@ -72,7 +72,11 @@ public class VisitorSessionTests
         Assert.True(run.RunUntil(() => wayOut.Finished, 400), "the dive did not reach its way out");
         var found = run.Find<InGameDivingCount>(DiveScene.Name)!.CollectedCount;
         Assert.False(reset.Asking);
-        Assert.True(run.RunUntil(menuOpen, 30), "the full dive did not come back to the menu");
+        Assert.True(run.RunUntil(menuOpen, 90), "the full dive did not come back to the menu through the summary");
+        Assert.True(found > 0, "the autopilot found nothing");
+        // The summary kept this dive's finds, and the menu counts them (the abandoned dive's find is not among them).
+        run.RunUntil(() => false, 1);
+        Assert.Equal(found, run.Find<CardsCollectedText>(MenuScene.Name)!.Shown.Found);
 
         var lines = File.ReadAllLines(Path.Combine(run.DataFolder, UsageLog.FileName));
         Assert.Equal(UsageLog.Header, lines[0]);
@@ -84,6 +88,8 @@ public class VisitorSessionTests
         Assert.Equal("no", full[5]);
         Assert.Equal(found, int.Parse(full[2]));
         Assert.True(double.Parse(full[1], System.Globalization.CultureInfo.InvariantCulture) > 60);
+        Assert.Equal(Math.Min(found, 5).ToString(), full[4]); // the quiz asks about up to five finds
+        Assert.InRange(int.Parse(full[3]), 0, int.Parse(full[4]));
 
         Assert.Empty(run.Log.Errors);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Warning);
