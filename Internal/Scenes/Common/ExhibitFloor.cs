@@ -57,6 +57,20 @@ public static class ExhibitFloor
         return (group, countdown, here);
     }
 
+    /// <summary>
+    /// For the staff screen in kiosk mode: a button that lifts or restores the lock on F11 and on
+    /// closing the window, placed <paramref name="above"/> the bottom of <paramref name="parent"/>.
+    /// </summary>
+    public static WindowControlsToggle BuildWindowControlsToggle(Transform parent, Vector2 above)
+    {
+        var rect = UiKit.At("Window Controls Button", parent, new Vector2(0.5f, 0f), above, new Vector2(480, 100), new Vector2(0.5f, 0f));
+        var button = UiKit.Button(rect, "", 34, Color.FromHex("#E8C27A"));
+        var toggle = rect.Holon.AddComponent<WindowControlsToggle>();
+        toggle.m_Button = button;
+        toggle.m_Caption = rect.Holon.GetComponentInChildren<Label>();
+        return toggle;
+    }
+
     /// <summary>The menu's part: the attract dive once nobody has touched anything for a while.</summary>
     public static MenuAttractStarter BuildMenuAttract(string menuScene, string diveScene, string persistentScene)
     {
