@@ -9,6 +9,7 @@ global using Platform.Devices.Gyro;
 global using Platform.Diagnostics;
 global using Platform.Files;
 global using Platform.Maths;
+global using Platform.Networking;
 global using Platform.Rendering;
 global using Platform.Rendering.Animation;
 global using Platform.Rendering.Cameras;

@@ -21,6 +21,7 @@ public static class PersistentElementsScene
 
         AudioAssets.Configure(new Holon("AudioManager").AddComponent<AudioManager>());
         ChannelAudio.Build();
+        SubtitleBar.Build();
 
         var cover = ScreenChange.BuildCover();
         ExhibitFloor.BuildPersistent(cover.Holon.GetComponent<ScreenCoverLifter>()!, MenuScene.Name, Name);
