@@ -29,6 +29,12 @@ public static class DiveScene
         var course = DiveCourse.Build(level.Transform);
         var collectables = new Holon("Collectables");
 
+        // Life beside the course: animals on their splines, the zones' looks, floaters and vents.
+        var dressing = new Holon("Dressing");
+        DiveAnimals.Build(dressing.Transform);
+        DiveLooks.Build(dressing.Transform, course.Checkpoints);
+        DiveFloaters.Build(dressing.Transform, DiveCollectibles.Sound("BubbleBurstSound"));
+
         var hud = DiveHud.BuildHud(record, cards);
         var start = DiveHud.BuildStartScreen();
 
@@ -50,7 +56,19 @@ public static class DiveScene
 
         flow.WayOut.m_OnDiveEnded = ScreenChange.To(Summary.SummaryScene.Name, from: Name);
 
-        if (Autoplay.Enabled)
+        var usage = new Holon("Usage").AddComponent<DiveUsage>();
+        usage.m_WayOut = flow.WayOut;
+        usage.m_Count = hud.Count;
+
+        // A demonstration dive: the autopilot plays it, any touch ends it, and it never reaches the summary.
+        var attract = AttractMode.Active;
+        if (attract)
+        {
+            ExhibitFloor.BuildAttractDive(flow.WayOut, Name, MenuScene.Name);
+            flow.WayOut.m_OnDiveEnded = null; // the demonstration goes back to the menu instead
+        }
+
+        if (Autoplay.Enabled || attract)
         {
             var pilot = new Holon("Autopilot");
             var steer = pilot.AddComponent<DiveAutopilot>();
