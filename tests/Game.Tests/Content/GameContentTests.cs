@@ -82,7 +82,9 @@ public class GameContentTests
 /// <summary>A temporary content folder (Data/, Audio/…) removed on dispose.</summary>
 internal sealed class ContentFolderFixture : IDisposable
 {
-    public string Root { get; } = Path.Combine(Path.GetTempPath(), "kestrune-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("kestrune-content");
+
+    public string Root => _folder.Path;
 
     public ContentFolderFixture(params (string Name, string Text)[] files)
     {
@@ -108,8 +110,5 @@ internal sealed class ContentFolderFixture : IDisposable
         w.Write("data"u8); w.Write(data); w.Write(new byte[data]);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Platform.Raylib.Tests.UI;
+namespace TestSupport;
 
 /// <summary>
 /// A display for window tests: the existing one, or a private Xvfb server started for the test run
@@ -34,9 +34,9 @@ public sealed class XvfbDisplay : IDisposable
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new XvfbDisplay(null);
         var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
         if (xvfb is null) return null;
-        for (var n = 91; n < 140; n++)
+        for (var n = 91; n < 1000; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            if (InUse(n)) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi);
@@ -55,6 +55,10 @@ public sealed class XvfbDisplay : IDisposable
         }
         return null;
     }
+
+    // Servers killed without cleaning up leave their lock and socket behind on a shared machine, so a display counts
+    // as free only when neither is there.
+    private static bool InUse(int n) => File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}");
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);

@@ -4,7 +4,7 @@ using Kestrune.Scenes.Dive;
 using Kestrune;
 using Xunit.Abstractions;
 
-namespace Game.Tests.EndToEnd;
+namespace EndToEnd.Tests.Headless;
 
 public class DiveRunTests(ITestOutputHelper output)
 {

@@ -2,18 +2,18 @@ using Kestrune.Scenes;
 using Kestrune.Scenes.Dive;
 using Platform;
 
-namespace Game.Tests.EndToEnd;
+namespace Game.Tests;
 
 /// <summary>The real game, headless: the real build list and start-up, stepped at 60 frames a second.</summary>
 public sealed class GameRun : IDisposable
 {
     public Engine Engine { get; } = new();
     public LogCapture Log { get; } = Platform.Diagnostics.Log.Capture();
-    private readonly string _data = Directory.CreateTempSubdirectory("kestrune-run").FullName;
+    private readonly TempFolder _folder = new("kestrune-run");
 
     public GameRun(int seed, bool autoplay)
     {
-        Platform.Core.Application.SetPersistentDataPath(_data);
+        Platform.Core.Application.SetPersistentDataPath(_folder.Path);
         GlobalRandom.Seed(seed);
         Autoplay.Enabled = autoplay;
         Autoplay.LoopForever = false;
@@ -32,6 +32,6 @@ public sealed class GameRun : IDisposable
         Log.Dispose();
         Engine.Dispose();
         Platform.Core.Application.SetPersistentDataPath(null);
-        try { Directory.Delete(_data, true); } catch (IOException) { }
+        _folder.Dispose();
     }
 }
