@@ -14,4 +14,6 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    public string? ReplayPath { get; init; }
+    public bool SetStaffPin { get; init; }
 }

@@ -22,9 +22,11 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and logs in this folder instead of the default" };
         var width = new Option<int>("--width") { Description = "Window width (default 1280)", DefaultValueFactory = _ => 1280 };
         var height = new Option<int>("--height") { Description = "Window height (default 720)", DefaultValueFactory = _ => 720 };
+        var replay = new Option<string?>("--replay") { Description = "Steer with a recorded motion (a CSV of the recording mode) instead of the device" };
+        var setStaffPin = new Option<bool>("--set-staff-pin") { Description = "Read a new staff PIN (4 to 8 digits) from standard input, store its salted hash and exit" };
 
         var root = new RootCommand("Kestrune: an underwater diving game");
-        foreach (var o in new Option[] { headless, frames, seconds, screenshot, screenshotAt, frameStats, autoplay, seed, dataDir, width, height })
+        foreach (var o in new Option[] { headless, frames, seconds, screenshot, screenshotAt, frameStats, autoplay, seed, dataDir, width, height, replay, setStaffPin })
             root.Options.Add(o);
 
         var parse = root.Parse(args);
@@ -32,7 +34,7 @@ public static class CommandLine
         {
             foreach (var e in parse.Errors) stderr.WriteLine(e.Message);
             stderr.WriteLine();
-            stderr.WriteLine("Usage: Kestrune [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-at S]] [--frame-stats] [--autoplay] [--seed N] [--data-dir PATH] [--width W --height H]");
+            stderr.WriteLine("Usage: Kestrune [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-at S]] [--frame-stats] [--autoplay] [--seed N] [--data-dir PATH] [--width W --height H] [--replay FILE] [--set-staff-pin]");
             stderr.WriteLine("Run with --help for details.");
             return UsageError;
         }
@@ -61,6 +63,8 @@ public static class CommandLine
                 DataDir = p.GetValue(dataDir),
                 Width = p.GetValue(width),
                 Height = p.GetValue(height),
+                ReplayPath = p.GetValue(replay),
+                SetStaffPin = p.GetValue(setStaffPin),
             });
             return result;
         });

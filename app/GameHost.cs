@@ -21,6 +21,16 @@ public sealed class GameHost(AppOptions options)
         Application.DataFolderName = ProductName;
         if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
         if (options.Seed is { } seed) GlobalRandom.Seed(seed);
+        ReplayAttitudeSource? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try { replay = RecordedMotion.Load(replayPath); }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot replay '{replayPath}': {e.Message}");
+                return CommandLine.UsageError;
+            }
+        }
         // The unattended demo: the autopilot steers a scripted device and presses the buttons,
         // diving again and again.
         Kestrune.Autopilot.Autoplay.Enabled = options.Autoplay;
@@ -57,8 +67,15 @@ public sealed class GameHost(AppOptions options)
                 RaylibDevices.Install(engine);
                 renderer = new RaylibRenderer(engine);
                 window.AddPass(renderer);
-                RaylibUI.Install(engine, window);
+                var ui = RaylibUI.Install(engine, window);
+                var gpu = renderer;
+                // One line per scene change, so a long run's log shows whether GPU memory comes back.
+                engine.Scenes.SceneLoaded += (scene, _) => Log.Info(
+                    $"GPU after opening {scene.Name}: {gpu.CacheCounts}, UI textures {ui.Pass.Textures.Count}, sounds {(AudioSystem.For(engine).Output as RaylibAudioOutput)?.DecodedCount ?? 0}");
             }
+
+            // A recorded motion steers in place of the device.
+            if (replay is not null) InputSystem.For(engine).Gyro.Source = replay;
 
             // Nobody looks at draw lists in a headless run.
             if (window is null) RenderWorld.Current.VisualsWithoutScreen = false;

@@ -2,11 +2,12 @@ using System.Numerics;
 using Platform;
 using Quennet;
 using Quennet.Core;
+using Kestrune.Scenes.Dive;
 
 namespace Kestrune.Bench;
 
 /// <summary>
-/// One physics step of the dive's loop (course path, drive and diver on a small generated course over
+/// One physics step of the dive's loop (course path, drive and diver as the dive scene builds them, on a small generated course over
 /// a seabed), against the same loop ticking three empty loop-driven components, plus the bytes a warm
 /// step and a warm whole frame allocate (both must be 0).
 /// </summary>
@@ -22,6 +23,7 @@ public static class DiveStepBench
         var loop = engine.Assets.GetOrCreate<OstrelLoop>("Dive");
         var idleLoop = engine.Assets.GetOrCreate<OstrelLoop>("Idle");
         AutoAcceleration drive = null!;
+        StartGameEvent start = null!;
         engine.Scenes.Register("Dive", _ =>
         {
             new Holon("LoopManager").AddComponent<LoopManager>().m_TheLoops =
@@ -49,40 +51,19 @@ public static class DiveStepBench
             var generator = new Holon("Generator").AddComponent<LevelGenerator>();
             generator.m_LevelSections.Add(section);
 
-            var rig = new Holon("Rig");
-            rig.Transform.Position = new Vector3(0, 2.5f, 0);
-            var rigController = rig.AddComponent<CharacterController>();
-            rigController.Radius = 0.4f;
-            rigController.Height = 0.8f;
-            var camera = rig.AddComponent<Camera>();
-            rig.AddComponent<GyroController>();
-
-            var diverHolon = new Holon("Diver");
-            diverHolon.Transform.Position = new Vector3(0, 2f, 3f);
-            var diverController = diverHolon.AddComponent<CharacterController>();
-            diverController.Radius = 0.3f;
-            diverController.Height = 1f;
-
-            var path = new Holon("CoursePath").AddComponent<CoursePath>();
-            drive = rig.AddComponent<AutoAcceleration>();
-            var diver = diverHolon.AddComponent<Diver>();
-            path.m_TickLoop = drive.m_TickLoop = diver.m_TickLoop = loop;
-            path.m_Diver = diver;
-            path.m_Camera = camera;
-            path.m_AutoAcceleration = drive;
-            path.m_LevelGenerator = generator;
-            drive.m_CharacterController = rigController;
-            drive.m_BaseSpeed = 3f;
-            drive.m_Diver = diverHolon.Transform;
-            diver.m_Camera = rig.Transform;
-            diver.m_CharacterController = diverController;
-            diver.m_Accelerator = drive;
-            diver.m_Offset = new Vector3(0, -0.5f, 3f);
-            diver.m_MovementSpeed = 2f;
+            var wayOut = new Holon("Way Out");
+            var path = DiveFlow.Path(loop);
+            var rig = DiveRig.Build(new Vector3(0, 2.5f, 0), loop, path);
+            var flow = DiveFlow.Wire(path, rig, generator, Array.Empty<ProgressCheckpoint>(), wayOut,
+                DiveHud.BuildHud(null, null), DiveHud.BuildStartScreen(), DiveHud.BuildEndPanel(), null, null);
+            drive = rig.Drive;
+            start = flow.Start;
 
             for (var i = 0; i < 3; i++) new Holon("Idle " + i).AddComponent<Idle>().m_TickLoop = idleLoop;
         });
         engine.Boot();
+        engine.RunFrames(1, 0.02f);
+        start.TriggerEvent();
         engine.RunFrames(30, 0.02f);
 
         var step = Measure.BestNanos(() => loop.FixedUpdateLoop(0.02f), 2000);

@@ -48,7 +48,8 @@ public static class ChannelAudio
         return manager;
     }
 
-    private static GlobalAudioManager.AudioLayer Layer(Transform parent, string name, AudioChannelSettingsData channel, int voices, AudioSettingsData settings)
+    /// <summary>A layer of <paramref name="voices"/> controllers, each on its own source under <paramref name="parent"/>, following the dive loop.</summary>
+    public static GlobalAudioManager.AudioLayer Layer(Transform parent, string name, AudioChannelSettingsData channel, int voices, AudioSettingsData settings)
     {
         var controllers = new AudioController[voices];
         for (var i = 0; i < voices; i++)

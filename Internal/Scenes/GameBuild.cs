@@ -14,5 +14,7 @@ public static class GameBuild
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
         engine.Scenes.Register(Dive.DiveScene.Name, Dive.DiveScene.Build);
         engine.Scenes.Register(OptionsScene.Name, OptionsScene.Build);
+        engine.Scenes.Register(StaffScene.Name, StaffScene.Build);
+        engine.Scenes.Register(RecordingScene.Name, RecordingScene.Build);
     }
 }

@@ -3,6 +3,7 @@ using Platform;
 using Platform.UI;
 using Kestrune.Scenes.Dive;
 using Kestrune.Scenes.Dive.Kit;
+using Kestrune.Scenes.Menu;
 using Quennet;
 
 namespace Kestrune.Scenes;
@@ -16,7 +17,7 @@ public static class MenuScene
     /// <summary>Builds the scene.</summary>
     public static void Build(Scene scene)
     {
-        Backdrop();
+        var eye = Backdrop();
         var canvas = UiKit.Canvas("MenuCanvas", 10);
         var root = canvas.Transform;
 
@@ -43,10 +44,14 @@ public static class MenuScene
             pilot.m_Delay = 2.5f;
         }
 
-        var options = UiKit.At("OptionsButton", root, new Vector2(0.5f, 0.5f), new Vector2(-200, -220), new Vector2(360, 96));
+        var skins = SkinScreen.Build(canvas.Holon, eye);
+        var diverRect = UiKit.At("DiverButton", root, new Vector2(0.5f, 0.5f), new Vector2(-400, -220), new Vector2(360, 96));
+        UiKit.Button(diverRect, "Diver", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(skins.Open.TriggerEvent);
+
+        var options = UiKit.At("OptionsButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -220), new Vector2(360, 96));
         UiKit.Button(options, "Options", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(OptionsScene.OpenEvent().TriggerEvent);
 
-        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(200, -220), new Vector2(360, 96));
+        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(400, -220), new Vector2(360, 96));
         var quitButton = UiKit.Button(quit, "Quit", 40, Color.FromHex("#7FB6C8"));
         quitButton.OnClick.AddListener(Application.Quit);
 
@@ -61,13 +66,13 @@ public static class MenuScene
     }
 
     /// <summary>A little reef behind the menu, seen by a slowly turning camera.</summary>
-    private static void Backdrop()
+    private static Transform Backdrop()
     {
         DiveKit.Lighting(null);
         var eye = new Holon("Menu Camera") { Tag = Camera.MainCameraTag };
         eye.Transform.Position = new Vector3(0, 3.5f, -14f);
         var camera = eye.AddComponent<Camera>();
-        DiveKit.WaterCamera(camera, 90f);
+        DiveKit.WaterCamera(camera);
         eye.AddComponent<SlowPan>();
         var reef = new Holon("Reef");
         var ground = DiveKit.SeabedGround(DiveCourse.SeabedSeed, Vector3.Zero);
@@ -81,5 +86,6 @@ public static class MenuScene
         DiveKit.SeaGrass(reef.Transform, On(2f, 2f), 5f, 60, 8, ground);
         DiveKit.Bubbles(reef.Transform, On(-3f, 12f), 10f);
         DiveKit.PlanktonVolume(reef.Transform, new Vector3(0, 4f, 6f), new Vector3(40f, 10f, 40f), 50f);
+        return eye.Transform;
     }
 }

@@ -18,8 +18,8 @@ public static class OptionsScene
     /// <summary>One press of a step button moves a volume by this much.</summary>
     public const float VolumeStep = 0.1f;
 
-    /// <summary>Draws above the menu and the dive's screens.</summary>
-    public const int SortingOrder = 40;
+    /// <summary>Draws above the menu, the dive's screens and the pause menu it can be opened from.</summary>
+    public const int SortingOrder = 70;
 
     /// <summary>
     /// An action that opens the options screen over the current scenes; wire a button's click to its

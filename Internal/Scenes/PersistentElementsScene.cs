@@ -23,5 +23,11 @@ public static class PersistentElementsScene
         ChannelAudio.Build();
 
         ScreenChange.BuildCover();
+        DiagnosticsOverlay.Build();
+
+        var staff = new Holon("StaffAccess").AddComponent<StaffAccess>();
+        staff.m_StreamingEvents = StreamingAssets.Channel;
+        staff.m_StaffScene = StreamingAssets.Scene(StaffScene.Name);
+        staff.m_DiveLoop = TickLoops.Dive;
     }
 }

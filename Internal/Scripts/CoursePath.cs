@@ -70,6 +70,22 @@ public class CoursePath : QuennetBehaviour
     /// <summary>Checkpoints reached minus one (−1: none yet).</summary>
     public int CheckpointIndex => m_CheckpointIndex;
 
+    /// <summary>
+    /// The way along the course, level: against the active points' forward axes (which face the
+    /// approaching diver). None before the dive starts and once the course end has been passed.
+    /// </summary>
+    public Vector3? CourseDirection
+    {
+        get
+        {
+            var g = Vector3.Zero;
+            foreach (var p in m_ActiveCoursePoints)
+                if (p is not null && p.IsAlive) g -= p.Transform.Forward;
+            g.Y = 0;
+            return g.LengthSquared() > 1e-8f ? Vector3.Normalize(g) : null;
+        }
+    }
+
     /// <summary>Distance from the diver to the current path point, as of the last step.</summary>
     public float DistanceToPathPoint => m_DistanceToPathPoint;
 

@@ -6,7 +6,8 @@ namespace Platform.Raylib.Rendering;
 
 /// <summary>
 /// Draws particles as camera-facing quads in raylib's immediate batch after the meshes, without writing depth,
-/// each with the texture of its look (or its own).
+/// each with the texture of its look (or its own). Particles behind the camera, outside its view or where
+/// the fog (or the far plane) hides them are skipped before any drawing call.
 /// </summary>
 internal sealed class ParticleDrawer(GpuTextures textures)
 {
@@ -21,13 +22,25 @@ internal sealed class ParticleDrawer(GpuTextures textures)
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        var rot = frame.Camera.Transform.Rotation;
-        var right = ToRl(rot.Rotate(Vector3.UnitX));
-        var up = ToRl(rot.Rotate(Vector3.UnitY));
+        var cam = frame.Camera;
+        var rot = cam.Transform.Rotation;
+        var worldRight = rot.Rotate(Vector3.UnitX);
+        var worldUp = rot.Rotate(Vector3.UnitY);
+        var forward = rot.Rotate(Vector3.UnitZ);
+        var right = ToRl(worldRight);
+        var up = ToRl(worldUp);
         var camPos = frame.Position;
         var fog = post.FogColor;
         var density = post.FogEnabled ? post.FogDensity : 0f;
         var tint = post.Tint;
+        // Past this the fog leaves less than 1/255 of a particle: it is the water's colour on the water's colour.
+        var reach = cam.FarClipPlane;
+        if (density > 0f) reach = MathF.Min(reach, MathF.Sqrt(MathF.Log(255f)) / density);
+        var reachSq = reach * reach;
+        var densitySq = density * density;
+        var tanV = MathF.Tan(cam.FieldOfView * 0.5f * MathF.PI / 180f);
+        var tanH = tanV * cam.Aspect;
+        var perspective = !cam.Orthographic;
         for (var s = 0; s < frame.Particles.Count; s++)
         {
             var ps = frame.Particles[s];
@@ -39,20 +52,31 @@ internal sealed class ParticleDrawer(GpuTextures textures)
             };
             // The built-in looks belong to the renderer; a system's own picture to its scene.
             var tex = _textures.Get(texture, ReferenceEquals(texture, ps.Texture) ? ps.Holon.Scene : null);
-            Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin((int)DrawMode.Quads);
+            var begun = false;
             var particles = ps.Particles;
             for (var i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
                 var world = ps.WorldPosition(p);
-                var d = Vector3.Distance(world, camPos);
-                var f = MathF.Exp(-MathF.Pow(d * density, 2f));
+                var to = world - camPos;
+                var dSq = to.LengthSquared();
+                if (dSq > reachSq) continue;
+                var half = p.Size * 0.5f;
+                var z = Vector3.Dot(to, forward);
+                if (z < -half) continue;
+                // Outside the view cone, with room for the quad's own size.
+                if (perspective && (MathF.Abs(Vector3.Dot(to, worldRight)) > z * tanH + half * 1.5f || MathF.Abs(Vector3.Dot(to, worldUp)) > z * tanV + half * 1.5f)) continue;
+                if (!begun)
+                {
+                    Rlgl.SetTexture(tex.Id);
+                    Rlgl.Begin((int)DrawMode.Quads);
+                    begun = true;
+                }
+                var f = MathF.Exp(-dSq * densitySq);
                 var c = Color.LerpUnclamped(fog, p.Color, f) * tint;
                 c.A = p.Color.A * (0.25f + 0.75f * f);
                 var rc = ToRl(c);
                 var centre = ToRl(world);
-                var half = p.Size * 0.5f;
                 var rx = right * half;
                 var uy = up * half;
                 Rlgl.CheckRenderBatchLimit(4);
@@ -62,6 +86,7 @@ internal sealed class ParticleDrawer(GpuTextures textures)
                 Rlgl.TexCoord2f(1, 1); Vertex(centre + rx - uy);
                 Rlgl.TexCoord2f(1, 0); Vertex(centre + rx + uy);
             }
+            if (!begun) continue;
             Rlgl.End();
             Rlgl.SetTexture(0);
         }

@@ -7,7 +7,7 @@ public sealed partial class RenderWorld
     private readonly List<CameraFrame> _framePool = new();
     private readonly List<Camera> _sortedCameras = new();
     private readonly Vector4[] _planes = new Vector4[6];
-    private static readonly FarthestFirst s_farthestFirst = new();
+    private static readonly Comparison<DrawItem> s_farthestFirst = FarthestFirst;
 
     /// <summary>Cameras prepared for the current frame, in drawing order.</summary>
     public int PreparedCount { get; private set; }
@@ -87,6 +87,8 @@ public sealed partial class RenderWorld
             var p = ParticleSystems[i];
             if (p is null || p.ParticleCount == 0 || !p.IsActiveAndEnabled) continue;
             if ((mask & (1 << p.Holon.Layer)) == 0) continue;
+            // Out of view, or past the far plane where the fog has hidden it.
+            if (!Visible(p.ParticleBounds)) continue;
             frame.Particles.Add(p);
         }
     }
@@ -116,12 +118,10 @@ public sealed partial class RenderWorld
         return true;
     }
 
-    private sealed class FarthestFirst : IComparer<DrawItem>
+    // Sorted through one cached delegate: a sort given an IComparer wraps it in a new delegate on every call.
+    private static int FarthestFirst(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            return q != 0 ? q : b.SqrDistance.CompareTo(a.SqrDistance);
-        }
+        var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        return q != 0 ? q : b.SqrDistance.CompareTo(a.SqrDistance);
     }
 }

@@ -71,7 +71,7 @@ public static class DiveCollectibles
         pickup.Transform.SetParent(root.Transform, false);
         pickup.Layer = DiveLayers.Collectable;
         var trigger = pickup.AddComponent<SphereCollider>();
-        trigger.Radius = 1.8f;
+        trigger.Radius = 2.4f;
         trigger.IsTrigger = true;
         var collectable = pickup.AddComponent<Collectable>();
         collectable.m_StaticVoidData = Identity(identity);
@@ -117,7 +117,7 @@ public static class DiveCollectibles
         var chest = DiveKit.Chest(parent, position, Rotations.Euler(0, yaw, 0));
         chest.Layer = DiveLayers.Collectable;
         var trigger = chest.AddComponent<SphereCollider>();
-        trigger.Radius = 2.4f;
+        trigger.Radius = 3.2f;
         trigger.IsTrigger = true;
         var collectable = chest.AddComponent<ChestCollectable>();
         collectable.m_StaticVoidData = Identity(ChestIdentity);

@@ -17,8 +17,26 @@ public static class DiveCourse
     public const float HalfWidth = 26f;
     public const int SeabedSeed = 11;
 
+    /// <summary>Height of a spawn volume's centre above the seabed: in the band the diver swims in.</summary>
+    public const float SpawnHeight = 2.6f;
+
+    /// <summary>Half the width of the square around a spawn volume or the chest that scenery keeps out of.</summary>
+    public const float SpawnClearance = 5f;
+
+    /// <summary>Where the chest lies in the wreck's zone: x, and z from the zone's start. Past every hull, near the line of travel.</summary>
+    public static readonly Vector2 ChestSpot = new(3f, 56f);
+
+    /// <summary>Which side of the course each wreck alternative lies on.</summary>
+    private static float WreckX(int variant) => variant == 1 ? 11f : -12f;
+
+    /// <summary>Distance of the blocked-direction markers from the course's centre line.</summary>
+    public const float BlockedWallX = HalfWidth + 14f;
+
     /// <summary>Zone names, shown as the diver enters each zone.</summary>
     public static readonly string[] ZoneNames = { "Sunlit Shallows", "Kelp Forest", "Coral Garden", "Rocky Arches", "The Old Wreck", "Blue Drop-off" };
+
+    /// <summary>The zone label's text as the diver reaches the way out.</summary>
+    public const string WayOutName = "The Way Out";
 
     public sealed record Built(List<LevelSection> Sections, ProgressCheckpoint[] Checkpoints, Transform WayOut, ChestCollectable Chest, float Length);
 
@@ -28,7 +46,9 @@ public static class DiveCourse
     public static Built Build(Transform world)
     {
         var sections = new List<LevelSection>();
-        var checkpoints = new ProgressCheckpoint[ZoneCount];
+        // One checkpoint at the start of each zone, and a closing one at the way out so the last zone's
+        // progress fills as the diver crosses it rather than all at once.
+        var checkpoints = new ProgressCheckpoint[ZoneCount + 1];
         var ground = DiveKit.SeabedGround(SeabedSeed, Vector3.Zero);
         ChestCollectable? chest = null;
         for (var zone = 0; zone < ZoneCount; zone++)
@@ -45,9 +65,11 @@ public static class DiveCourse
             DiveKit.Seabed(sectionHolon.Transform, new Vector3(0, 0, z0 + ZoneLength / 2f), HalfWidth * 2f + 20f, ZoneLength, SeabedSeed);
             DiveKit.CanyonWall(sectionHolon.Transform, new Vector3(-HalfWidth - 2f, Ground(-HalfWidth, z0) - 1f, z0 + ZoneLength / 2f), Rotations.Euler(0, 90, 0), ZoneLength + 2f, 14f + zone, 100 + zone);
             DiveKit.CanyonWall(sectionHolon.Transform, new Vector3(HalfWidth + 2f, Ground(HalfWidth, z0) - 1f, z0 + ZoneLength / 2f), Rotations.Euler(0, -90, 0), ZoneLength + 2f, 14f + zone, 200 + zone);
-            // Blocked-direction markers just behind the canyon walls: heading into a wall stops the drive.
-            DiveKit.BlockedWall(sectionHolon.Transform, new Vector3(-HalfWidth - 8f, 6f, z0 + ZoneLength / 2f), new Vector3(1f, 40f, ZoneLength), DiveLayers.Blocked);
-            DiveKit.BlockedWall(sectionHolon.Transform, new Vector3(HalfWidth + 8f, 6f, z0 + ZoneLength / 2f), new Vector3(1f, 40f, ZoneLength), DiveLayers.Blocked);
+            // Blocked-direction markers well behind the canyon walls: out of reach of the drive's look-ahead
+            // while it keeps to its cone around the course, so only a drive pushed to the canyon's
+            // edge and heading out of it is stopped.
+            DiveKit.BlockedWall(sectionHolon.Transform, new Vector3(-BlockedWallX, 6f, z0 + ZoneLength / 2f), new Vector3(1f, 40f, ZoneLength), DiveLayers.Blocked);
+            DiveKit.BlockedWall(sectionHolon.Transform, new Vector3(BlockedWallX, 6f, z0 + ZoneLength / 2f), new Vector3(1f, 40f, ZoneLength), DiveLayers.Blocked);
 
             checkpoints[zone] = Checkpoint(sectionHolon.Transform, ZoneNames[zone], new Vector3(0, Ground(0, z0 + 2f) + 6f, z0 + 2f));
 
@@ -59,15 +81,16 @@ public static class DiveCourse
             }
 
             Dress(sectionHolon.Transform, zone, z0, ground);
-            if (zone == 4) chest = DiveCollectibles.Chest(sectionHolon.Transform, new Vector3(9f, Ground(9f, z0 + 40f) + 0.1f, z0 + 40f), -30f);
+            if (zone == 4) chest = DiveCollectibles.Chest(sectionHolon.Transform, new Vector3(ChestSpot.X, Ground(ChestSpot.X, z0 + ChestSpot.Y) + 0.1f, z0 + ChestSpot.Y), -30f);
             // The wreck's bell belongs at the wreck or beyond it, never before it. (The last zone takes
             // whatever is left, so no spawner there can be left empty.)
             if (zone < 4) section.m_SectionWideAvoidedCollectibles.Add(DiveCollectibles.Identity("Ship's Bell"));
         }
-        for (var i = 0; i < ZoneCount - 1; i++) checkpoints[i].m_NextCheckpoint = checkpoints[i + 1];
+        var length = ZoneCount * ZoneLength;
+        checkpoints[ZoneCount] = Checkpoint(world, WayOutName, new Vector3(0, Ground(0, length) + 6f, length + 1f));
+        for (var i = 0; i < ZoneCount; i++) checkpoints[i].m_NextCheckpoint = checkpoints[i + 1];
 
         // The way out: behind the last zone, a wall at the rear and the end trigger.
-        var length = ZoneCount * ZoneLength;
         var end = new Holon("Way Out");
         end.Transform.SetParent(world, false);
         end.Transform.Position = new Vector3(0, Ground(0, length) + 5f, length + 4f);
@@ -133,17 +156,26 @@ public static class DiveCourse
             chunk.m_StartCoursePoints.Add(a);
         }
 
-        // Two spawn volumes beside the course, each avoiding what does not live there.
+        // Two spawn volumes just off the line of travel, each avoiding what does not live there. At the
+        // wreck they sit on the side away from the hull.
+        var (firstFrom, firstTo, secondFrom, secondTo) = variant == 2
+            ? (points[0], points[1], points[2], points[3])
+            : (points[0], points[1], points[1], points[2]);
+        var spawnSides = new[] { rnd.Next(2) == 0 ? -1f : 1f, 0f };
+        spawnSides[1] = -spawnSides[0];
+        if (zone == 4) spawnSides[0] = spawnSides[1] = WreckX(variant) > 0 ? -1f : 1f;
         for (var s = 0; s < 2; s++)
         {
-            var side = (s == 0 ? -1f : 1f) * R(4f, 9f);
-            var z = z0 + (s == 0 ? 24f : 46f) + R(-3f, 3f);
-            var spawner = Spawner(root.Transform, new Vector3(side, Ground(side, z) + 2.2f, z));
+            var (from, to) = s == 0 ? (firstFrom, firstTo) : (secondFrom, secondTo);
+            var along = R(0.35f, 0.65f);
+            var line = Vector3.Lerp(from.Transform.Position, to.Transform.Position, along);
+            var x = line.X + spawnSides[s] * R(1.5f, 3.5f);
+            var spawner = Spawner(root.Transform, new Vector3(x, Ground(x, line.Z) + SpawnHeight, line.Z));
             if (zone == 0) spawner.m_AvoidedCollectibles.Add(DiveCollectibles.Identity("Manta Ray"));
             chunk.m_CollectibleSpawners.Add(spawner);
         }
 
-        ChunkScenery(root.Transform, zone, variant, z0, ground, points);
+        ChunkScenery(root.Transform, zone, variant, z0, ground, points, chunk.m_CollectibleSpawners);
         return chunk;
     }
 
@@ -167,7 +199,7 @@ public static class DiveCourse
         h.Transform.SetParent(parent, false);
         h.Transform.Position = position;
         var box = h.AddComponent<BoxCollider>();
-        box.Size = new Vector3(5f, 1.5f, 5f);
+        box.Size = new Vector3(3f, 1f, 3f);
         box.IsTrigger = true;
         h.Layer = DiveLayers.SpawnVolume; // meets nothing: the volume only says where a find may appear
         // Visible while authoring only; the spawner switches it off when the dive starts.
@@ -178,7 +210,7 @@ public static class DiveCourse
     }
 
     /// <summary>Scenery that belongs to one alternative, kept clear of its course points.</summary>
-    private static void ChunkScenery(Transform chunk, int zone, int variant, float z0, GroundHeight ground, List<CoursePoint> points)
+    private static void ChunkScenery(Transform chunk, int zone, int variant, float z0, GroundHeight ground, List<CoursePoint> points, List<CollectibleSpawner> spawners)
     {
         var seed = 1000 + zone * 37 + variant * 11;
         var rnd = new System.Random(seed);
@@ -191,6 +223,13 @@ public static class DiveCourse
                 var q = cp.Transform.Position;
                 if (MathF.Abs(p.X - q.X) < 9f && MathF.Abs(p.Z - q.Z) < 5f) return false;
             }
+            // Nothing solid in or beside a spawn volume, and none at the chest.
+            foreach (var sp in spawners)
+            {
+                var q = sp.Transform.Position;
+                if (MathF.Abs(p.X - q.X) < SpawnClearance && MathF.Abs(p.Z - q.Z) < SpawnClearance) return false;
+            }
+            if (zone == 4 && MathF.Abs(p.X - ChestSpot.X) < SpawnClearance && MathF.Abs(p.Z - (z0 + ChestSpot.Y)) < SpawnClearance) return false;
             return true;
         }
         Vector3 Free(float xMin, float xMax)
@@ -198,7 +237,7 @@ public static class DiveCourse
             for (var tries = 0; ; tries++)
             {
                 var p = Spot(R(xMin, xMax) * (rnd.Next(2) == 0 ? -1 : 1), R(z0 + 4f, z0 + ZoneLength - 4f));
-                if (Clear(p) || tries > 20) return p;
+                if (Clear(p) || tries > 60) return p;
             }
         }
 
@@ -216,11 +255,12 @@ public static class DiveCourse
                 for (var i = 0; i < 6; i++) DiveKit.CoralCluster(chunk, Free(4f, 19f), seed + i, null, ground);
                 break;
             case 3:
-                DiveKit.RockArch(chunk, Spot(variant == 0 ? 0f : 3f, z0 + 26f), Rotations.Euler(0, 0, 0), 20f, 11f, seed);
+                // Between the two spawn volumes, tall enough that the swimming band passes under its crown.
+                DiveKit.RockArch(chunk, Spot(variant == 0 ? 0f : 3f, z0 + 35f), Rotations.Euler(0, 0, 0), 22f, 14f, seed);
                 for (var i = 0; i < 3; i++) DiveKit.RockCluster(chunk, Free(10f, 20f), 5, 3.5f, seed + 30 + i);
                 break;
             case 4:
-                DiveKit.Wreck(chunk, Spot(variant == 1 ? 11f : -12f, z0 + 30f + variant * 6f), Rotations.Euler(0, variant == 1 ? -25f : 20f, 0), seed);
+                DiveKit.Wreck(chunk, Spot(WreckX(variant), z0 + 30f + variant * 6f), Rotations.Euler(0, variant == 1 ? -25f : 20f, 0), seed);
                 DiveKit.RockCluster(chunk, Free(12f, 20f), 3, 3f, seed + 40);
                 break;
             default:

@@ -7,7 +7,10 @@ namespace Kestrune.Scenes.Dive;
 /// <summary>The dive's screens: the HUD (progress, zone, count), the find popup, the start screen and the end panel.</summary>
 public static class DiveHud
 {
-    public sealed record Hud(Holon Root, CanvasGroup Group, ProgressBar Bar, Label Zone, InGameDivingCount Count, CollectablePopup Popup);
+    public sealed record Hud(Holon Root, CanvasGroup Group, ProgressBar Bar, Label Zone, InGameDivingCount Count, CollectablePopup Popup, WrongWay WrongWay);
+
+    /// <summary>The wrong-way warning: its panel and an arrow for each way to turn.</summary>
+    public sealed record WrongWay(CanvasGroup Panel, Holon TurnLeft, Holon TurnRight);
 
     public sealed record StartScreen(Holon Root, CanvasGroup Group, Button Start);
 
@@ -26,25 +29,29 @@ public static class DiveHud
         var hudGroup = canvas.Holon.AddComponent<CanvasGroup>();
 
         // Progress across the six zones: a dot per checkpoint followed by the zone's segments.
-        var barRect = UiKit.At("Progress", root, new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(1100, 56), new Vector2(0.5f, 1f));
+        const int segments = 4;
+        // A dot per zone, its segments, and a gap before the next zone; the backing panel holds them all.
+        const float dot = 26, dotGap = 4, segment = 34, segmentGap = 4, zoneGap = 8;
+        const float zoneWidth = dot + dotGap + segments * (segment + segmentGap) + zoneGap;
+        const float content = DiveCourse.ZoneCount * zoneWidth - zoneGap - segmentGap;
+        var barRect = UiKit.At("Progress", root, new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(content + 40, 56), new Vector2(0.5f, 1f));
         UiKit.PanelImage(barRect, Color.FromHex("#06253699"));
         var bar = barRect.Holon.AddComponent<ProgressBar>();
         bar.m_ActiveSprite = SegmentFull;
         var checkpointImages = new Image[DiveCourse.ZoneCount];
         var sections = new Image[DiveCourse.ZoneCount][];
-        const int segments = 4;
-        var x = -520f;
+        var x = -content / 2f;
         for (var zone = 0; zone < DiveCourse.ZoneCount; zone++)
         {
-            checkpointImages[zone] = SegmentImage(barRect.Transform, $"Checkpoint {zone + 1}", new Vector2(x, 0), new Vector2(26, 26));
-            x += 30;
+            checkpointImages[zone] = SegmentImage(barRect.Transform, $"Checkpoint {zone + 1}", new Vector2(x, 0), new Vector2(dot, dot));
+            x += dot + dotGap;
             sections[zone] = new Image[segments];
             for (var i = 0; i < segments; i++)
             {
-                sections[zone][i] = SegmentImage(barRect.Transform, $"Zone {zone + 1} part {i + 1}", new Vector2(x, 0), new Vector2(34, 16));
-                x += 38;
+                sections[zone][i] = SegmentImage(barRect.Transform, $"Zone {zone + 1} part {i + 1}", new Vector2(x, 0), new Vector2(segment, 16));
+                x += segment + segmentGap;
             }
-            x += 8;
+            x += zoneGap;
         }
         bar.m_CheckpointImages = checkpointImages;
         bar.m_SectionOne = sections[0];
@@ -57,7 +64,8 @@ public static class DiveHud
         var zoneRect = UiKit.At("Zone", root, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(900, 60), new Vector2(0.5f, 1f));
         var zoneLabel = UiKit.Label(zoneRect, "", 40, TextAnchor.MiddleCenter, UiKit.Text);
 
-        var countRect = UiKit.At("Count", root, new Vector2(1f, 1f), new Vector2(-40, -36), new Vector2(280, 110), new Vector2(1f, 1f));
+        // Below the bar's line, so a narrow (4:3) window does not put the bar under it.
+        var countRect = UiKit.At("Count", root, new Vector2(1f, 1f), new Vector2(-40, -112), new Vector2(280, 110), new Vector2(1f, 1f));
         UiKit.PanelImage(countRect, Color.FromHex("#06253699"));
         var countCaption = UiKit.Rect("Caption", countRect.Transform, new Vector2(0, 0.55f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
         UiKit.Label(countCaption, "Found", 28, TextAnchor.MiddleCenter, UiKit.SoftText);
@@ -90,7 +98,56 @@ public static class DiveHud
         popup.m_CollectibleCount = count;
         popup.m_CollectableData = record;
 
-        return new Hud(canvas.Holon, hudGroup, bar, zoneLabel, count, popup);
+        return new Hud(canvas.Holon, hudGroup, bar, zoneLabel, count, popup, BuildWrongWay(root));
+    }
+
+    /// <summary>The wrong-way warning in the middle of the view, hidden until the way turns wrong.</summary>
+    private static WrongWay BuildWrongWay(Transform root)
+    {
+        var rect = UiKit.At("Wrong Way", root, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(980, 170));
+        UiKit.PanelImage(rect, Color.FromHex("#5A1A1ACC"));
+        var group = rect.Holon.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var title = UiKit.Rect("Title", rect.Transform, new Vector2(0, 0.45f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
+        UiKit.Label(title, "Wrong way!", 56, TextAnchor.MiddleCenter, UiKit.Accent);
+        var hint = UiKit.Rect("Hint", rect.Transform, new Vector2(0, 0), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
+        UiKit.Label(hint, "Turn back towards the course", 36, TextAnchor.MiddleCenter, UiKit.Text);
+        var left = UiKit.At("Turn Left", rect.Transform, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(96, 120), new Vector2(0f, 0.5f));
+        var leftImage = left.Holon.AddComponent<Image>();
+        leftImage.Sprite = Arrow(left: true);
+        leftImage.Color = UiKit.Accent;
+        var right = UiKit.At("Turn Right", rect.Transform, new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(96, 120), new Vector2(1f, 0.5f));
+        var rightImage = right.Holon.AddComponent<Image>();
+        rightImage.Sprite = Arrow(left: false);
+        rightImage.Color = UiKit.Accent;
+        return new WrongWay(group, left.Holon, right.Holon);
+    }
+
+    private static Sprite? _arrowLeft, _arrowRight;
+
+    /// <summary>A white triangle pointing left or right, anti-aliased along its edges.</summary>
+    private static Sprite Arrow(bool left)
+    {
+        if (left && _arrowLeft is { IsAlive: true } l) return l;
+        if (!left && _arrowRight is { IsAlive: true } r) return r;
+        const int w = 48, h = 60;
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            // Pointing right: the tip at (w, h/2); the edges slope from the left corners to it.
+            var fx = left ? w - x - 0.5f : x + 0.5f;
+            var half = h / 2f * (1f - fx / w);
+            var a = Math.Clamp(half - MathF.Abs(y + 0.5f - h / 2f) + 0.5f, 0f, 1f);
+            var i = (y * w + x) * 4;
+            px[i] = px[i + 1] = px[i + 2] = 255;
+            px[i + 3] = (byte)(a * 255);
+        }
+        var sprite = Sprite.FromTexture(Texture2D.FromPixels(left ? "Arrow Left" : "Arrow Right", w, h, px), Vector4.Zero);
+        if (left) _arrowLeft = sprite; else _arrowRight = sprite;
+        return sprite;
     }
 
     public static StartScreen BuildStartScreen()
@@ -120,24 +177,24 @@ public static class DiveHud
         var root = canvas.Transform;
         var group = canvas.Holon.AddComponent<CanvasGroup>();
         var dim = UiKit.Fill("Dim", root);
-        dim.Holon.AddComponent<Image>().Color = Color.FromHex("#021A2699");
-        var panel = UiKit.At("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 760));
-        UiKit.PanelImage(panel);
+        dim.Holon.AddComponent<Image>().Color = Color.FromHex("#021A26D9");
+        var panel = UiKit.At("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1600, 980));
+        UiKit.PanelImage(panel, UiKit.Panel.WithAlpha(1f));
         var title = UiKit.At("Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 110), new Vector2(0.5f, 1f));
         UiKit.Label(title, "Dive complete!", 80, TextAnchor.MiddleCenter, UiKit.Text);
-        // The cards of this dive's finds, in a row, filled in when the dive ends.
-        var row = UiKit.At("Found Cards", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1420, 250));
-        var layout = row.Holon.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 12;
+        // The cards of this dive's finds, two rows of seven, large enough to read their names on a
+        // small window; filled in when the dive ends.
+        var grid = UiKit.At("Found Cards", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(1500, 514));
+        var layout = grid.Holon.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(200, 250);
+        layout.Spacing = new Vector2(14, 14);
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        layout.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
+        layout.ConstraintCount = 7;
         var cards = new Image[14];
         for (var i = 0; i < cards.Length; i++)
         {
-            var slot = UiKit.Rect($"Card {i + 1}", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 188));
+            var slot = UiKit.Rect($"Card {i + 1}", grid.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 250));
             cards[i] = slot.Holon.AddComponent<Image>();
             cards[i].PreserveAspect = true;
             slot.Holon.SetActive(false);

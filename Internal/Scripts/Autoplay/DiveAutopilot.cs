@@ -15,11 +15,14 @@ public class DiveAutopilot : Behaviour
     public CoursePath? m_CoursePath;
     public Transform? m_CollectablesParent;
 
+    /// <summary>Finds placed by hand in the scene (the chest), chased like the spawned ones.</summary>
+    public List<Collectable> m_PlacedFinds = new();
+
     /// <summary>How far ahead a collectable may be to be chased.</summary>
-    public float m_SeekDistance = 22f;
+    public float m_SeekDistance = 30f;
 
     /// <summary>How far off the course direction (degrees) a collectable may be to be chased.</summary>
-    public float m_SeekAngle = 55f;
+    public float m_SeekAngle = 60f;
 
     /// <summary>How far (degrees) the autopilot looks away from the way ahead.</summary>
     public float m_MaxOffCourse = 30f;
@@ -48,6 +51,9 @@ public class DiveAutopilot : Behaviour
     /// <summary>True while the autopilot is chasing a collectable rather than the course.</summary>
     public bool ChasingCollectable { get; private set; }
 
+    /// <summary>True once the stall guard has ended the dive: something wedged it, which is a fault.</summary>
+    public bool GaveUp { get; private set; }
+
     protected override void Awake()
     {
         _source = new ScriptedAttitudeSource { TurnSpeed = m_TurnSpeed };
@@ -59,7 +65,7 @@ public class DiveAutopilot : Behaviour
         if (_source is null || m_Camera is null || m_CoursePath is null) return;
         var eye = m_Camera.Position;
         WatchForStall(eye);
-        if (!TryCourseTarget(out var course)) return;
+        if (!TryCourseTarget(eye, out var course)) return;
         var target = course;
         ChasingCollectable = false;
         var courseDir = course - eye;
@@ -90,26 +96,27 @@ public class DiveAutopilot : Behaviour
         }
         _stalled += Time.DeltaTime;
         if (_stalled < m_StallSeconds) return;
-        Log.Warning($"Autopilot made no progress for {m_StallSeconds:0} s at {eye}; ending the dive");
+        // Only a safety net: a dive that wedges is a fault to be found and mended, so it is an error.
+        GaveUp = true;
+        Log.Error($"Autopilot made no progress for {m_StallSeconds:0} s at {eye}; ending the dive");
         m_WayOut.Finish();
     }
 
-    private bool TryCourseTarget(out Vector3 target)
+    // The nearest of the points the course path is heading for: at a junction a visitor takes one
+    // branch, and the gap between two branches' points is no way through.
+    private bool TryCourseTarget(Vector3 eye, out Vector3 target)
     {
         target = default;
         var points = m_CoursePath!.ActiveCoursePoints;
-        var n = 0;
-        var sum = Vector3.Zero;
+        var best = float.MaxValue;
         for (var i = 0; i < points.Count; i++)
         {
             var p = points[i];
             if (p is null || !p.IsAlive) continue;
-            sum += p.Transform.Position;
-            n++;
+            var d = Vector3.DistanceSquared(p.Transform.Position, eye);
+            if (d < best) { best = d; target = p.Transform.Position; }
         }
-        if (n == 0) return false;
-        target = sum / n;
-        return true;
+        return best < float.MaxValue;
     }
 
     private bool TryCollectableTarget(Vector3 eye, Vector3 courseDir, out Vector3 target)
@@ -124,11 +131,12 @@ public class DiveAutopilot : Behaviour
             _candidatesHierarchy = Transform.HierarchyVersion;
             _candidatesComponents = Holon.AnyComponentsVersion;
         }
-        if (!m_CollectablesParent.Holon.ActiveInHierarchy) return false;
         var best = float.MaxValue;
-        for (var i = 0; i < _candidates.Count; i++)
+        var spawned = m_CollectablesParent.Holon.ActiveInHierarchy ? _candidates.Count : 0;
+        for (var i = 0; i < spawned + m_PlacedFinds.Count; i++)
         {
-            var c = _candidates[i];
+            var c = i < spawned ? _candidates[i] : m_PlacedFinds[i - spawned];
+            if (c is null) continue;
             if (!c.IsAlive || !c.Holon.ActiveInHierarchy || c.IsCollected) continue;
             var to = c.Transform.Position - eye;
             var dist = to.Length();

@@ -103,12 +103,12 @@ public class CollectableData : DataAsset
         return collectable is not null && BoolSetting.GetSetting(m_SettingValues.m_BoolSettings, PermanentKey(collectable), false);
     }
 
-    /// <summary>Clears this dive's finds.</summary>
+    /// <summary>Clears this dive's finds. A record not used yet first loads its file, so its permanent lookups and a later save start from what the file holds.</summary>
     public void Reset()
     {
-        m_Collection ??= NewCollection();
+        if (m_Collection is null) Initialise();
         foreach (var id in m_Collectable)
-            if (id is not null) m_Collection[id] = false;
+            if (id is not null) m_Collection![id] = false;
     }
 
     /// <summary>Clears every permanent find in the file, read afresh; this dive's finds are untouched.</summary>

@@ -14,6 +14,7 @@ public class DiveControls : Behaviour
     public GyroController? m_Rig;
 
     [NonSerialized] private bool _steering;
+    [NonSerialized] private bool _suspended;
 
     protected override void Awake() => Recentre();
 
@@ -39,19 +40,38 @@ public class DiveControls : Behaviour
         Cursor.Visible = true;
     }
 
+    /// <summary>The dive is paused: the cursor is needed for the pause menu.</summary>
+    public void Suspend()
+    {
+        _suspended = true;
+        if (!_steering || Application.IsHeadless) return;
+        Cursor.LockState = CursorLockMode.None;
+        Cursor.Visible = true;
+    }
+
+    /// <summary>The dive goes on: the mouse steers again.</summary>
+    public void Resume()
+    {
+        _suspended = false;
+        if (!_steering || Application.IsHeadless) return;
+        Cursor.LockState = CursorLockMode.Locked;
+        Cursor.Visible = false;
+    }
+
     protected override void OnDestroy() => EndSteering();
 
-    // Escape hands the cursor back mid-dive (the keys and a gamepad still steer); a click on the
-    // window takes it again.
+    // Escape pauses the dive (and so hands the cursor back); should the cursor get loose some other
+    // way, such as the window losing focus, a click on the window takes it again.
     protected override void Update()
     {
-        if (!_steering || Application.IsHeadless) return;
-        if (Input.GetKeyDown(Key.Escape)) { Cursor.LockState = CursorLockMode.None; Cursor.Visible = true; }
-        else if (Cursor.LockState == CursorLockMode.None && Input.GetMouseButtonDown(MouseButton.Left)) { Cursor.LockState = CursorLockMode.Locked; Cursor.Visible = false; }
+        if (!_steering || _suspended || Application.IsHeadless) return;
+        if (Cursor.LockState == CursorLockMode.None && Input.GetMouseButtonDown(MouseButton.Left)) { Cursor.LockState = CursorLockMode.Locked; Cursor.Visible = false; }
     }
 
     private static void Recentre()
     {
         if (Input.Gyro.Source is DeviceSimulator simulator) simulator.Recentre();
+        // A recorded motion plays from its first row when the dive starts, as it was recorded.
+        else if (Input.Gyro.Source is ReplayAttitudeSource replay) replay.Restart();
     }
 }

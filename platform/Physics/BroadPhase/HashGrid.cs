@@ -19,8 +19,14 @@ internal sealed class HashGrid
     // Coordinates are clamped so huge or far-away bounds cannot overflow the cell arithmetic.
     private const int Limit = 1 << 20;
 
-    private readonly int[]?[] _items;
-    private readonly int[] _counts;
+    // Each bucket's array and count side by side: a lookup touches one cache line, not two.
+    private struct Slot
+    {
+        public int[]? Items;
+        public int Count;
+    }
+
+    private readonly Slot[] _buckets;
     // Spare bucket arrays by size class (lengths are powers of two from MinLength). Each class's
     // stack has room for every array of that class ever made, so giving one back never allocates.
     private const int MinLength = 4;
@@ -35,8 +41,7 @@ internal sealed class HashGrid
         InverseCellSize = 1f / cellSize;
         BucketCount = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Clamp(buckets, MinBuckets, MaxBuckets));
         _mask = BucketCount - 1;
-        _items = new int[BucketCount][];
-        _counts = new int[BucketCount];
+        _buckets = new Slot[BucketCount];
     }
 
     public int BucketCount { get; }
@@ -72,13 +77,13 @@ internal sealed class HashGrid
             for (var y = r.MinY; y <= r.MaxY; y++)
                 for (var z = r.MinZ; z <= r.MaxZ; z++)
                 {
-                    var h = Hash(x, y, z);
-                    var items = _items[h];
-                    var n = _counts[h];
-                    if (items is null) _items[h] = items = Rent(MinLength);
-                    else if (n == items.Length) _items[h] = items = Move(items, n, n * 2);
+                    ref var b = ref _buckets[Hash(x, y, z)];
+                    var items = b.Items;
+                    var n = b.Count;
+                    if (items is null) b.Items = items = Rent(MinLength);
+                    else if (n == items.Length) b.Items = items = Move(items, n, n * 2);
                     items[n] = proxy;
-                    _counts[h] = n + 1;
+                    b.Count = n + 1;
                     _entries++;
                 }
     }
@@ -90,19 +95,19 @@ internal sealed class HashGrid
             for (var y = r.MinY; y <= r.MaxY; y++)
                 for (var z = r.MinZ; z <= r.MaxZ; z++)
                 {
-                    var h = Hash(x, y, z);
-                    var items = _items[h];
+                    ref var b = ref _buckets[Hash(x, y, z)];
+                    var items = b.Items;
                     if (items is null) continue;
-                    var n = _counts[h];
+                    var n = b.Count;
                     for (var i = 0; i < n; i++)
                     {
                         if (items[i] != proxy) continue;
                         items[i] = items[n - 1];
-                        _counts[h] = n - 1;
+                        b.Count = n - 1;
                         _entries--;
                         // Empty buckets give their array back; half-empty ones drop to the smaller size.
-                        if (n == 1) { Return(items); _items[h] = null; }
-                        else if (items.Length > MinLength && n - 1 <= items.Length / 2) _items[h] = Move(items, n - 1, items.Length / 2);
+                        if (n == 1) { Return(items); b.Items = null; }
+                        else if (items.Length > MinLength && n - 1 <= items.Length / 2) b.Items = Move(items, n - 1, items.Length / 2);
                         break;
                     }
                 }
@@ -151,8 +156,7 @@ internal sealed class HashGrid
     /// <summary>The proxies sharing the bucket of cell (x, y, z).</summary>
     public ReadOnlySpan<int> Bucket(int x, int y, int z)
     {
-        var h = Hash(x, y, z);
-        var items = _items[h];
-        return items is null ? ReadOnlySpan<int>.Empty : new ReadOnlySpan<int>(items, 0, _counts[h]);
+        ref readonly var b = ref _buckets[Hash(x, y, z)];
+        return b.Items is null ? ReadOnlySpan<int>.Empty : new ReadOnlySpan<int>(b.Items, 0, b.Count);
     }
 }

@@ -144,6 +144,14 @@ public sealed class ParticleSystem : Behaviour
     /// </summary>
     public float CullDistance { get; set; }
 
+    private Bounds _bounds;
+
+    /// <summary>
+    /// World-space box round the live particles and their quads as of the last step (and any emitted
+    /// since), so the renderer can skip a system the camera cannot see.
+    /// </summary>
+    public Bounds ParticleBounds => SimulationSpace == ParticleSimulationSpace.World ? _bounds : _bounds.Transformed(Transform.LocalToWorldMatrix);
+
     /// <summary>False while the render world has no screen and moving particles would be wasted work.</summary>
     internal bool MoveParticles = true;
 
@@ -247,6 +255,9 @@ public sealed class ParticleSystem : Behaviour
         }
         else { pos = offset; vel = dir * speed; }
         var size = GlobalRandom.Range(StartSizeMin, StartSizeMax);
+        var reach = new Vector3(size * (1f + MathF.Max(SizeGrowth, 0f)));
+        if (_count == 0) _bounds = Bounds.FromMinMax(pos - reach, pos + reach);
+        else { _bounds.Encapsulate(pos - reach); _bounds.Encapsulate(pos + reach); }
         _particles[_count++] = new Particle
         {
             Position = pos,
@@ -280,6 +291,8 @@ public sealed class ParticleSystem : Behaviour
         }
         var g = Gravity * GravityModifier;
         var drag = MathX.Clamp01(1f - Drag * dt);
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        var biggest = 0f;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -298,7 +311,11 @@ public sealed class ParticleSystem : Behaviour
             p.Size = p.StartSize * (1f + SizeGrowth * t);
             var fade = MathX.Clamp01(t / 0.1f) * MathX.Clamp01((1f - t) / 0.2f);
             p.Color = p.StartColor.WithAlpha(p.StartColor.A * fade);
+            min = Vector3.Min(min, p.Position);
+            max = Vector3.Max(max, p.Position);
+            biggest = MathF.Max(biggest, p.Size);
         }
+        if (_count > 0) _bounds = Bounds.FromMinMax(min - new Vector3(biggest), max + new Vector3(biggest));
     }
 
     /// <summary>A particle's position in world space.</summary>

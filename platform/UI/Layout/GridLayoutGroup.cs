@@ -118,13 +118,13 @@ public class GridLayoutGroup : LayoutGroup
         {
             cellsPerMainAxis = cellCountX;
             actualCellCountX = Math.Clamp(cellCountX, 1, Math.Max(1, children.Count));
-            actualCellCountY = Math.Clamp(cellCountY, 1, (int)MathF.Ceiling(children.Count / (float)cellsPerMainAxis));
+            actualCellCountY = Math.Clamp(cellCountY, 1, Math.Max(1, (int)MathF.Ceiling(children.Count / (float)cellsPerMainAxis)));
         }
         else
         {
             cellsPerMainAxis = cellCountY;
             actualCellCountY = Math.Clamp(cellCountY, 1, Math.Max(1, children.Count));
-            actualCellCountX = Math.Clamp(cellCountX, 1, (int)MathF.Ceiling(children.Count / (float)cellsPerMainAxis));
+            actualCellCountX = Math.Clamp(cellCountX, 1, Math.Max(1, (int)MathF.Ceiling(children.Count / (float)cellsPerMainAxis)));
         }
         var required = new Vector2(
             actualCellCountX * _cellSize.X + (actualCellCountX - 1) * _spacing.X,

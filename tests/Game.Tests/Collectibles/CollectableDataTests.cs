@@ -68,6 +68,47 @@ public class CollectableDataTests : IDisposable
         Assert.False(later.IsCollectedPermanent(_crab));
     }
 
+    // The dive scene resets the record every time it wakes, before anything else has used it.
+    [Fact]
+    public void A_reset_before_first_use_reads_the_file_so_a_save_keeps_its_finds_and_other_keys()
+    {
+        var stored = new SettingValues();
+        stored.m_BoolSettings = BoolSetting.AddSetting(stored.m_BoolSettings, "Crab_Permanent", true);
+        stored.m_IntSettings = IntSetting.AddSetting(stored.m_IntSettings, "Visits", 4);
+        Settings.SaveSettings("Collection", "finds.dat", stored);
+
+        var r = Record();
+        r.Reset();
+        Assert.True(r.IsCollectedPermanent(_crab));
+        r.Collected(_turtle);
+        r.CollectedPermanent(_turtle);
+        r.SaveSettings();
+
+        var file = File();
+        Assert.True(BoolSetting.GetSetting(file.m_BoolSettings, "Crab_Permanent", false));
+        Assert.True(BoolSetting.GetSetting(file.m_BoolSettings, "Turtle_Permanent", false));
+        Assert.Equal(4, IntSetting.GetSetting(file.m_IntSettings, "Visits", 0));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_logs_an_error_and_leaves_the_file_as_it_was()
+    {
+        var r = Record();
+        r.CollectedPermanent(_turtle);
+        r.SaveSettings();
+        var before = System.IO.File.ReadAllBytes(Path.Combine(_data.Root, "Collection", "finds.dat"));
+
+        // The file's folder turns into a file: nothing can be written there any more.
+        r.m_FolderPath = S("Blocked");
+        System.IO.File.WriteAllText(Path.Combine(_data.Root, "Blocked"), "not a folder");
+        using var log = Log.Capture();
+        r.CollectedPermanent(_crab);
+        r.SaveSettings();
+
+        Assert.Contains(log.Errors, e => e.Message.Contains("Collection record 'Reef' not saved"));
+        Assert.Equal(before, System.IO.File.ReadAllBytes(Path.Combine(_data.Root, "Collection", "finds.dat")));
+    }
+
     [Fact]
     public void Reset_permanent_clears_every_tracked_flag_keeps_other_settings_and_leaves_the_dive_alone()
     {

@@ -113,3 +113,28 @@ public class PostProcessTests
         Assert.Equal(0.1f, PostProcessResult.Evaluate(world, Vector3.Zero).FogDensity, 4);
     }
 }
+
+public class DrawListTests
+{
+    [Fact]
+    public void Transparent_items_are_drawn_farthest_first_and_preparing_them_allocates_nothing_once_warm()
+    {
+        using var w = new TestWorld().Boot();
+        new Holon("Cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var glass = new Material(Shader.Default, "Glass") { RenderQueue = 3000 };
+        var cube = Primitives.Cube(1f);
+        foreach (var z in new[] { 6f, 14f, 10f })
+        {
+            var h = new Holon("Pane " + z);
+            h.Transform.Position = new Vector3(0, 0, z);
+            h.AddComponent<MeshFilter>().SharedMesh = cube;
+            h.AddComponent<MeshRenderer>().SharedMaterial = glass;
+        }
+        w.Step(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var frame = RenderWorld.Current.GetPrepared(0);
+        Assert.Equal(new[] { 14f, 10f, 6f }, frame.Transparent.Select(i => i.LocalToWorld.M43).ToArray());
+    }
+}

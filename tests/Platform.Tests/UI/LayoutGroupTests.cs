@@ -92,6 +92,26 @@ public class LayoutGroupTests
         Assert.Equal(Rect.MinMax(115, 1000 - 115, 215, 1000 - 65), UIWorld.WorldRect(cells[4]));
     }
 
+    // A grid whose cells are all hidden (a results row before anything is found) lays out nothing and does not throw.
+    [Theory]
+    [InlineData(GridLayoutGroup.Axis.Horizontal)]
+    [InlineData(GridLayoutGroup.Axis.Vertical)]
+    public void A_fixed_count_grid_with_every_cell_hidden_lays_out_without_error(GridLayoutGroup.Axis axis)
+    {
+        using var world = new UIWorld(1000, 1000);
+        var grid = world.Rect("Grid", new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(340, 400));
+        var g = world.Add<GridLayoutGroup>(grid);
+        g.StartAxis = axis;
+        g.ConstraintMode = axis == GridLayoutGroup.Axis.Horizontal ? GridLayoutGroup.Constraint.FixedColumnCount : GridLayoutGroup.Constraint.FixedRowCount;
+        g.ConstraintCount = 3;
+        var cell = RectTransform.Create("C", grid.Transform);
+        cell.Holon.SetActive(false);
+        world.Step();
+        cell.Holon.SetActive(true);
+        world.Step();
+        Assert.Equal(g.CellSize, cell.Rect.Size);
+    }
+
     [Fact]
     public void Content_size_fitter_grows_with_its_children_and_adding_one_rebuilds_the_layout()
     {

@@ -14,6 +14,9 @@ public static partial class DiveKit
     /// <summary>Bright water towards the surface at the top of the background gradient.</summary>
     public static readonly Color WaterShallow = new(0.10f, 0.46f, 0.55f);
 
+    /// <summary>How quickly the water's fog thickens with distance.</summary>
+    public const float WaterFogDensity = 0.04f;
+
     /// <summary>World height of the water surface over the dive.</summary>
     public const float WaterSurface = 14f;
 
@@ -29,7 +32,7 @@ public static partial class DiveKit
         var settings = RenderWorld.Current.Settings;
         settings.FogEnabled = true;
         settings.FogColor = WaterFog;
-        settings.FogDensity = 0.04f;
+        settings.FogDensity = WaterFogDensity;
         settings.AmbientColor = new Color(0.22f, 0.36f, 0.44f);
         settings.WaterSurfaceHeight = WaterSurface;
         settings.CausticsStrength = 0.6f;
@@ -53,14 +56,19 @@ public static partial class DiveKit
         return root;
     }
 
-    /// <summary>Gives a camera the dive's water background (a gradient from deep to shallow) and a far plane the fog hides.</summary>
-    public static void WaterCamera(Camera camera, float farClip = 120f)
+    /// <summary>
+    /// Gives a camera the dive's water background, a gradient that matches the fog along the view,
+    /// and a far plane where the fog has turned opaque: nothing further could be seen, and every
+    /// triangle past it would cost the frame for nothing.
+    /// </summary>
+    public static void WaterCamera(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
         camera.ClearFlags = CameraClearFlags.Gradient;
         camera.ClearColor = WaterDeep;
         camera.ClearColorTop = WaterShallow;
-        camera.FarClipPlane = farClip;
+        camera.FarClipPlane = MathF.Ceiling(WaterBackdrop.OpaqueDistance(WaterFogDensity));
+        if (camera.Holon.GetComponent<WaterBackdrop>() is null) camera.Holon.AddComponent<WaterBackdrop>();
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace Kestrune.DataAssets.Audio;
 /// A sound as authors name it: how it plays and which clips it may pick from. The choice state lives
 /// in the shared asset, so every user of one asset shares one memory of the clip played before.
 /// </summary>
-public class AudioObject : DataAsset
+public class AudioObject : DataAsset, IPlayableAudio
 {
     /// <summary>How the clip is played.</summary>
     public PlayType m_PlayType;

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kestrune.Scenes;
+using Kestrune.Scenes.Dive;
+using Platform;
+using Platform.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// The real dive in a 1920x1080 window, the camera flown along one fixed path through all six zones
+/// (the same frames every run), uncapped. Each pass prints the median and 95th percentile frame time
+/// per zone and overall, with draw calls; passes alternate between the game's settings and the
+/// settings it had before the far plane moved in to where the fog is opaque (far plane 110, the old
+/// fixed background gradient), so the two are measured side by side under the same machine load.
+/// Needs a display: run under xvfb-run with a 1920x1080 screen.
+/// </summary>
+public static class DiveWindowBench
+{
+    private const int FramesPerZone = 240;
+
+    [Bench("dive-window")]
+    public static void Run()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.WriteLine("dive-window: needs a display; run as: xvfb-run -a -s \"-screen 0 1920x1080x24\" dotnet run -c Release --project bench -- dive-window");
+            return;
+        }
+        var data = Directory.CreateTempSubdirectory("kestrune-bench").FullName;
+        Application.SetPersistentDataPath(data);
+        Log.MinimumLevel = LogLevel.Warning;
+        using var engine = new Engine();
+        var window = new RaylibWindow(engine, new WindowOptions { Width = 1920, Height = 1080, Title = "Kestrune dive bench" });
+        RaylibRenderer? renderer = null;
+        try
+        {
+            if (!window.Open()) return;
+            GlobalRandom.Seed(7);
+            Autoplay.Enabled = true;
+            Autoplay.LoopForever = false;
+            RaylibDevices.Install(engine);
+            renderer = new RaylibRenderer(engine);
+            window.AddPass(renderer);
+            RaylibUI.Install(engine, window);
+            GameBuild.RegisterScenes(engine);
+            engine.Boot(typeof(GameBuild).Assembly);
+            const float dt = 1f / 60f;
+            RL.SetTargetFPS(0);
+            if (!engine.RunUntil(() => engine.Scenes.GetSceneByName(DiveScene.Name)?.FindComponent<AutoAcceleration>() is { Enabled: true }, 3000, dt))
+            {
+                Console.WriteLine("dive-window: the dive did not start");
+                return;
+            }
+            var dive = engine.Scenes.GetSceneByName(DiveScene.Name)!;
+            var camera = CourseSurvey.TakeCamera(dive);
+            var farNow = camera.FarClipPlane;
+
+            for (var pass = 0; pass < 4; pass++)
+            {
+                var before = pass % 2 == 1;
+                SetLook(camera, before, farNow);
+                Fly(engine, camera, renderer, before ? "before (far 110, fixed gradient)" : $"now (far {farNow:0})", dt);
+            }
+        }
+        finally
+        {
+            Autoplay.Enabled = false;
+            renderer?.Dispose();
+            window.Dispose();
+            Log.MinimumLevel = LogLevel.Info;
+            Application.SetPersistentDataPath(null);
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    private static void SetLook(Camera camera, bool before, float farNow)
+    {
+        foreach (var b in camera.Holon.GetComponents<Behaviour>())
+            if (b.GetType().Name == "WaterBackdrop") b.Enabled = !before;
+        camera.FarClipPlane = before ? 110f : farNow;
+        if (before)
+        {
+            camera.ClearColor = new Color(0.02f, 0.17f, 0.26f);
+            camera.ClearColorTop = new Color(0.10f, 0.46f, 0.55f);
+        }
+    }
+
+    private static void Fly(Engine engine, Camera camera, RaylibRenderer renderer, string label, float dt)
+    {
+        const int frames = FramesPerZone * DiveCourse.ZoneCount;
+        var times = new double[frames];
+        var calls = new long[DiveCourse.ZoneCount];
+        for (var warm = 0; warm < 30; warm++)
+        {
+            (camera.Transform.Position, camera.Transform.Rotation) = CourseSurvey.ViewAt(0);
+            engine.Step(dt);
+        }
+        for (var f = 0; f < frames; f++)
+        {
+            (camera.Transform.Position, camera.Transform.Rotation) = CourseSurvey.ViewAt(f / (float)frames);
+            var start = Stopwatch.GetTimestamp();
+            engine.Step(dt);
+            times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            calls[f / FramesPerZone] += renderer.LastDrawCalls;
+        }
+        Console.WriteLine($"{label}:");
+        for (var z = 0; z < DiveCourse.ZoneCount; z++)
+        {
+            var zone = times[(z * FramesPerZone)..((z + 1) * FramesPerZone)];
+            Console.WriteLine($"  {DiveCourse.ZoneNames[z],-16} median {Percentile(zone, 0.5),5:0.0} ms, p95 {Percentile(zone, 0.95),5:0.0} ms, {calls[z] / FramesPerZone,4} draw calls");
+        }
+        Console.WriteLine($"  whole path       median {Percentile(times, 0.5),5:0.0} ms, p95 {Percentile(times, 0.95),5:0.0} ms");
+    }
+
+    private static double Percentile(double[] values, double q)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)Math.Floor(q * (sorted.Length - 1) + 0.5))];
+    }
+}

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The options screen in the real window, heard on a recording sound card: ALSA's file plugin pipes
+/// the game's output into the test recorder, which takes it at the real rate and writes its level
+/// every 50 ms. A visitor clicks the music bar's step-down button and the recorded music falls by
+/// the expected ratio, at once and again after a restart.
+/// </summary>
+public class OptionsVolumeTests
+{
+    private const int Width = 1280, Height = 720;
+    private const int MusicSteps = 5; // from 100 % to 50 %
+
+    // Where the controls are at 1280x720: the layout is 1920x1080 scaled by 2/3 about the centre.
+    private static (int X, int Y) Screen(float x, float y) => ((int)(Width / 2 + x * 2 / 3f), (int)(Height / 2 - y * 2 / 3f));
+    private static readonly (int X, int Y) OptionsButton = Screen(-200, -220);
+    private static readonly (int X, int Y) MusicDown = Screen(-190, 90);
+    private static readonly (int X, int Y) Done = Screen(0, -335);
+
+    private static bool Has(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+
+    [SkippableFact]
+    public void Clicking_the_music_step_down_lowers_the_recorded_music_by_its_ratio_and_the_level_survives_a_restart()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Has("xvfb-run") && Has("xdotool"), "needs Linux, xvfb-run and xdotool");
+        var dir = Directory.CreateTempSubdirectory("kestrune-options").FullName;
+        try
+        {
+            // The restart is a second run on the same data folder, started once the first has saved.
+            var first = Play(dir, "first", click: true);
+            Assert.Equal(0.5f, SavedMusicVolume(dir));
+            var second = Play(dir, "second", click: false);
+
+            // The two runs' music starts a little apart: line them up on the stretch after the clicks,
+            // where both play at the same volume, by the shift that best matches their level curves.
+            var before = (From: 1.0, To: first.FirstClick - 0.4);
+            var after = (From: first.LastClick + 0.8, To: first.LastClick + 4.5);
+            Assert.True(before.To - before.From > 3, $"the clicks came too early ({first.FirstClick:0.00} s) to hear the music before them");
+            var shift = BestShift(first.Levels, second.Levels, after);
+
+            // Before the clicks the first run plays at full volume; the second starts at the saved half.
+            var restarted = Level(second.Levels, before, shift) / Level(first.Levels, before, 0);
+            Assert.True(restarted is > 0.42 and < 0.58, $"after a restart the music plays at {restarted:0.000} of full volume (shift {shift})");
+
+            // After the clicks both play at half volume: the clicks were heard at once.
+            var lowered = Level(first.Levels, after, 0) / Level(second.Levels, after, shift);
+            Assert.True(lowered is > 0.86 and < 1.14, $"after the clicks the music plays at {lowered:0.000} of the restarted run's level (shift {shift})");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    private static float SavedMusicVolume(string dir)
+    {
+        Application.SetPersistentDataPath(dir);
+        try { return Setting<float>.GetSetting(Settings.LoadSettings("Audio", "AudioVolumes").m_FloatSettings, "MusicVolume", -1f); }
+        finally { Application.SetPersistentDataPath(null); }
+    }
+
+    private sealed record Recording(List<(double T, double Rms)> Levels, double FirstClick, double LastClick);
+
+    /// <summary>The mean level over a span of seconds after the music's first sound, <paramref name="shift"/> samples later.</summary>
+    private static double Level(List<(double T, double Rms)> levels, (double From, double To) span, int shift)
+    {
+        var inside = Span(levels, span).Select(i => i + shift).Where(i => i >= 0 && i < levels.Count).Select(i => levels[i].Rms).ToList();
+        Assert.True(inside.Count >= 10, $"only {inside.Count} level samples between {span.From:0.0} and {span.To:0.0} s");
+        return inside.Average();
+    }
+
+    private static IEnumerable<int> Span(List<(double T, double Rms)> levels, (double From, double To) span)
+    {
+        var onset = levels.First(l => l.Rms > 0.005).T;
+        return Enumerable.Range(0, levels.Count).Where(i => levels[i].T - onset >= span.From && levels[i].T - onset <= span.To);
+    }
+
+    /// <summary>The shift, in 50 ms samples, of <paramref name="b"/> that best matches <paramref name="a"/>'s level curve over the span.</summary>
+    private static int BestShift(List<(double T, double Rms)> a, List<(double T, double Rms)> b, (double From, double To) span)
+    {
+        var at = Span(a, span).ToArray();
+        var best = (Shift: 0, Score: double.MinValue);
+        for (var shift = -12; shift <= 12; shift++)
+        {
+            var pairs = at.Where(i => i + shift >= 0 && i + shift < b.Count).Select(i => (A: a[i].Rms, B: b[i + shift].Rms)).ToArray();
+            if (pairs.Length < 20) continue;
+            var (ma, mb) = (pairs.Average(p => p.A), pairs.Average(p => p.B));
+            var cov = pairs.Sum(p => (p.A - ma) * (p.B - mb));
+            var norm = Math.Sqrt(pairs.Sum(p => (p.A - ma) * (p.A - ma)) * pairs.Sum(p => (p.B - mb) * (p.B - mb)));
+            var score = norm > 0 ? cov / norm : 0;
+            if (score > best.Score) best = (shift, score);
+        }
+        return best.Shift;
+    }
+
+    private static Recording Play(string dir, string name, bool click)
+    {
+        var levels = Path.Combine(dir, name + "-levels.csv");
+        var clicks = Path.Combine(dir, name + "-clicks.txt");
+        var log = Path.Combine(dir, name + "-stderr.txt");
+        var recorder = Path.Combine(AppContext.BaseDirectory, "Kestrune.SoundRecorder.dll");
+        var alsa = Path.Combine(dir, name + "-asound.conf");
+        File.WriteAllText(alsa, $$"""
+            pcm.!default { type plug slave { pcm "recorder" format S16_LE rate 48000 channels 2 } }
+            pcm.recorder { type file slave { pcm { type null } } file "|dotnet '{{recorder}}' '{{levels}}'" format "wav" }
+            ctl.!default { type hw card 0 }
+            """);
+        // Inside the virtual display: start the game, wait for the menu, then click like a visitor
+        // (press, a tenth of a second, release: long enough for a slow frame to see it), noting when each click happened since the game started.
+        var script = Path.Combine(dir, name + ".sh");
+        File.WriteAllText(script, $$"""
+            set -u
+            start=$(date +%s.%N)
+            dotnet '{{AppProcess.AppDll}}' --seconds 15 --data-dir '{{dir}}' 2>'{{log}}' &
+            game=$!
+            for i in $(seq 1 200); do grep -q 'Scene opened: MenuScene' '{{log}}' && break; sleep 0.05; done
+            sleep 5
+            click() { xdotool mousemove $1 $2; sleep 0.15; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") $3" >> '{{clicks}}'; }
+            if [ {{(click ? 1 : 0)}} = 1 ]; then
+              click {{OptionsButton.X}} {{OptionsButton.Y}} options; sleep 0.8
+              for s in $(seq 1 {{MusicSteps}}); do click {{MusicDown.X}} {{MusicDown.Y}} down; sleep 0.25; done
+              click {{Done.X}} {{Done.Y}} done
+            else
+              echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") none" >> '{{clicks}}'
+            fi
+            wait $game
+            """);
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {Width}x{Height}x24", "bash", script }) psi.ArgumentList.Add(a);
+        psi.Environment["ALSA_CONFIG_PATH"] = alsa;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(90_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not stop within 90 s");
+        }
+        var gameLog = File.Exists(log) ? File.ReadAllText(log) : "";
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{stderr.Result}\n{gameLog}");
+        Assert.Contains("Sound device opened", gameLog);
+        Assert.DoesNotContain("[warn]", gameLog);
+        Assert.DoesNotContain("[error]", gameLog);
+
+        var times = File.ReadAllLines(clicks).Select(l => double.Parse(l.Split(' ')[0], CultureInfo.InvariantCulture)).ToList();
+        var samples = File.ReadAllLines(levels).Where(l => !l.StartsWith('#'))
+            .Select(l => l.Split(','))
+            .Select(f => (double.Parse(f[0], CultureInfo.InvariantCulture), double.Parse(f[1], CultureInfo.InvariantCulture)))
+            .ToList();
+        Assert.True(samples.Count > 150, $"only {samples.Count} level samples recorded");
+        // The recorder's clock starts when the game opens the sound card, a little after the game starts.
+        var onset = samples.First(l => l.Item2 > 0.005).Item1;
+        return new Recording(samples, times[0] - onset, times[^1] - onset);
+    }
+}
