@@ -29,7 +29,7 @@ public static class RecordingScene
         var eye = new Holon("Recording Camera") { Tag = Camera.MainCameraTag };
         eye.Transform.Position = new Vector3(0, 3.5f, -14f);
         var camera = eye.AddComponent<Camera>();
-        DiveKit.WaterCamera(camera, 90f);
+        DiveKit.WaterCamera(camera);
         var rig = eye.AddComponent<GyroController>();
         // Puts a simulated device upright when the screen opens, as a dive does.
         eye.AddComponent<DiveControls>().m_Rig = rig;
