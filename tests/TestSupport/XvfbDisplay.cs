@@ -58,6 +58,9 @@ public sealed class XvfbDisplay : IDisposable
 
     // Servers killed without cleaning up leave their lock and socket behind on a shared machine, so a display counts
     // as free only when neither is there.
+    /// <summary>The first display number from <paramref name="from"/> on that no server holds.</summary>
+    public static int FreeNumber(int from) => Enumerable.Range(from, 1000).First(n => !InUse(n));
+
     private static bool InUse(int n) => File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}");
 
     [DllImport("libc", EntryPoint = "setenv")]

@@ -37,7 +37,7 @@ public class RaylibInputWindowTests
     {
         var xvfb = Find("Xvfb");
         Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
-        var number = Enumerable.Range(140, 60).First(n => !File.Exists($"/tmp/.X{n}-lock"));
+        var number = XvfbDisplay.FreeNumber(140);
         var display = $":{number}";
         using var server = Process.Start(new ProcessStartInfo(xvfb!) { ArgumentList = { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }, UseShellExecute = false, RedirectStandardError = true })!;
         var before = Environment.GetEnvironmentVariable("DISPLAY");
