@@ -48,6 +48,7 @@ public sealed class GameHost(AppOptions options)
         if (SafeFileReplace.RemoveLeftovers(Application.PersistentDataPath) is > 0 and var leftovers)
             Log.Info($"Removed {leftovers} temporary file(s) left by interrupted saves");
 
+        using var quitSignal = QuitSignal.Listen();
         using var engine = new Engine();
         RaylibWindow? window = null;
         RaylibRenderer? renderer = null;
@@ -59,6 +60,8 @@ public sealed class GameHost(AppOptions options)
                 {
                     Width = options.Width,
                     Height = options.Height,
+                    // Smooth edges on the reef's silhouettes and the HUD's shapes.
+                    Msaa = true,
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAt = options.ScreenshotAt,
                     QuitAfterScreenshot = options.ScreenshotPath is not null && options.Frames is null && options.Seconds is null,
@@ -82,7 +85,8 @@ public sealed class GameHost(AppOptions options)
             GameBuild.RegisterScenes(engine);
             engine.Boot(typeof(GameBuild).Assembly);
 
-            var stop = StopCondition(engine);
+            var limit = StopCondition(engine);
+            bool stop() => quitSignal.Requested || limit();
             if (window is null)
             {
                 while (!engine.QuitRequested && !stop()) engine.Step(HeadlessDelta);

@@ -54,7 +54,7 @@ tone "$TMP/c1.wav" 0.05 sine 1500/650 0 1
 sx -r $RATE -c 1 -n "$TMP/c2.wav" synth 0.008 whitenoise vol 0.25 highpass 2500 fade l 0 0.008 0.007
 mixdown "$TMP/click.wav" "$TMP/c1.wav" "$TMP/c2.wav"
 sx "$TMP/click.wav" "$TMP/click2.wav" gain -n -8 pad 0 0.03 gain -3
-ogg "$TMP/click2.wav" "$OUT/Effects/ButtonClick.ogg" 2
+ogg_levelled "$TMP/click2.wav" "$OUT/Effects/ButtonClick.ogg" 2
 
 # Collectable pickup: a rising pentatonic sparkle of bells in a small wet room.
 notes=(1318.5 1568 1975.5 2637)
@@ -65,7 +65,7 @@ for i in "${!notes[@]}"; do
 done
 mixdown "$TMP/pickup.wav" "${parts[@]}"
 sx "$TMP/pickup.wav" "$TMP/pickup2.wav" gain -n -8 pad 0 0.4 reverb 40 50 40 0 10 -4
-ogg "$TMP/pickup2.wav" "$OUT/Effects/CollectablePickup.ogg" 1
+ogg_levelled "$TMP/pickup2.wav" "$OUT/Effects/CollectablePickup.ogg" 1
 
 # Bubble burst: a cluster of rising blips on a soft low pop.
 bubble "$TMP/u0.wav" 0.00 1.0 320 1100 0.07
@@ -76,7 +76,7 @@ bubble "$TMP/u4.wav" 0.21 0.4 540 1600 0.05
 sx -r $RATE -c 1 -n "$TMP/u5.wav" synth 0.09 brownnoise lowpass 600 fade l 0.002 0.09 0.085 vol 0.6
 mixdown "$TMP/bubbles.wav" "$TMP/u0.wav" "$TMP/u1.wav" "$TMP/u2.wav" "$TMP/u3.wav" "$TMP/u4.wav" "$TMP/u5.wav"
 sx "$TMP/bubbles.wav" "$TMP/bubbles2.wav" gain -n -8 lowpass 3500 pad 0 0.1 reverb 25 60 30 0 0 -6
-ogg "$TMP/bubbles2.wav" "$OUT/Effects/BubbleBurst.ogg" 1
+ogg_levelled "$TMP/bubbles2.wav" "$OUT/Effects/BubbleBurst.ogg" 1
 
 # Swim whoosh: pink noise through a band that sweeps up and back down, muffled by the water.
 sx -r $RATE -c 1 -n "$TMP/whoosh.wav" synth 0.9 pinknoise bandpass 450 1.2q \
@@ -84,7 +84,7 @@ sx -r $RATE -c 1 -n "$TMP/whoosh.wav" synth 0.9 pinknoise bandpass 450 1.2q \
 bubble "$TMP/w1.wav" 0.55 0.15 500 1300 0.05
 bubble "$TMP/w2.wav" 0.68 0.1 650 1600 0.04
 mixdown "$TMP/whoosh2.wav" "$TMP/whoosh.wav" "$TMP/w1.wav" "$TMP/w2.wav"
-ogg "$TMP/whoosh2.wav" "$OUT/Effects/SwimWhoosh.ogg" 1
+ogg_levelled "$TMP/whoosh2.wav" "$OUT/Effects/SwimWhoosh.ogg" 1
 
 # Chest open: a creaking hinge, a soft thud as the lid falls back, then a glittering reveal.
 sx -r $RATE -c 1 -n "$TMP/creak.wav" synth 0.65 sawtooth 38/70 bandpass 1100 2q tremolo 11 55 \
@@ -99,7 +99,7 @@ for i in "${!notes[@]}"; do
 done
 mixdown "$TMP/chest.wav" "${parts[@]}"
 sx "$TMP/chest.wav" "$TMP/chest2.wav" gain -n -8 pad 0 0.3 reverb 35 50 50 0 0 -5
-ogg "$TMP/chest2.wav" "$OUT/Effects/ChestOpen.ogg" 1
+ogg_levelled "$TMP/chest2.wav" "$OUT/Effects/ChestOpen.ogg" 1
 
 # Wrong-way warning: two gentle falling "bwoop"s with an underwater wobble, clear but not harsh.
 # (sox sweeps a triangle with "-", not "/": the "/" form leaves the wave offset far below zero.)
@@ -107,7 +107,7 @@ tone "$TMP/ww1.wav" 0.26 triangle 560-400 0 1 h
 tone "$TMP/ww2.wav" 0.26 triangle 560-400 0.34 1 h
 mixdown "$TMP/wrong.wav" "$TMP/ww1.wav" "$TMP/ww2.wav"
 sx "$TMP/wrong.wav" "$TMP/wrong2.wav" gain -n -8 tremolo 24 35 lowpass 1800 pad 0 0.2 reverb 30 60 40 0 0 -6
-ogg "$TMP/wrong2.wav" "$OUT/Effects/WrongWayWarning.ogg" 1
+ogg_levelled "$TMP/wrong2.wav" "$OUT/Effects/WrongWayWarning.ogg" 1
 
 # Quiz right: a bright rising third and octave, "ta-da".
 bell "$TMP/r1.wav" 1046.5 0 0.9 0.7
@@ -116,14 +116,14 @@ bell "$TMP/r3.wav" 2093 0.22 0.8 1.0
 tone "$TMP/r4.wav" 0.9 triangle 523.25 0.22 0.35 l
 mixdown "$TMP/right.wav" "$TMP/r1.wav" "$TMP/r2.wav" "$TMP/r3.wav" "$TMP/r4.wav"
 sx "$TMP/right.wav" "$TMP/right2.wav" gain -n -8 pad 0 0.3 reverb 30 50 40 0 0 -6
-ogg "$TMP/right2.wav" "$OUT/Effects/QuizRight.ogg" 1
+ogg_levelled "$TMP/right2.wav" "$OUT/Effects/QuizRight.ogg" 1
 
 # Quiz wrong: a soft descending "bu-bum", kind rather than scolding.
 tone "$TMP/x1.wav" 0.28 triangle 311.1 0 1 h
 tone "$TMP/x2.wav" 0.45 triangle 233.1 0.24 1 h
 mixdown "$TMP/wrongq.wav" "$TMP/x1.wav" "$TMP/x2.wav"
 sx "$TMP/wrongq.wav" "$TMP/wrongq2.wav" gain -n -8 tremolo 9 25 lowpass 1400 pad 0 0.2 reverb 25 60 30 0 0 -6
-ogg "$TMP/wrongq2.wav" "$OUT/Effects/QuizWrong.ogg" 1
+ogg_levelled "$TMP/wrongq2.wav" "$OUT/Effects/QuizWrong.ogg" 1
 
 # ------------------------------------------------------------------------- music loop
 

@@ -15,6 +15,30 @@ public class HeadlessTests
         }
     }
 
+    // A service manager stops the game with SIGTERM: that is a clean quit, with its "stopped" line.
+    [Fact]
+    public async Task Sigterm_stops_the_game_cleanly()
+    {
+        var dir = Directory.CreateTempSubdirectory("kestrune-e2e").FullName;
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in new[] { AppProcess.AppDll, "--headless", "--data-dir", dir }) psi.ArgumentList.Add(a);
+            using var game = System.Diagnostics.Process.Start(psi)!;
+            var stderr = game.StandardError.ReadToEndAsync();
+            _ = game.StandardOutput.ReadToEndAsync();
+            var log = Path.Combine(dir, "Kestrune.log");
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Scene opened: MenuScene")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString()])) kill.WaitForExit();
+            Assert.True(game.WaitForExit(30_000), "the game did not stop on SIGTERM");
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains("Kestrune stopped after", await stderr);
+            Assert.Contains("Kestrune stopped after", File.ReadAllText(log));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void Unknown_option_prints_usage_and_exits_2()
     {

@@ -129,8 +129,15 @@ public static class UiKit
         colours.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.6f);
         b.Colors = colours;
         Label(rt.Transform, "Caption", caption, fontSize, TextAnchor.MiddleCenter, Ink);
+        // Every press answers with the same soft click (looked up when pressed: content may load after the screen is built).
+        b.OnClick.AddListener(PlayClick);
         return b;
     }
+
+    /// <summary>The effect every button plays when pressed.</summary>
+    public const string ClickSound = "ButtonClickSound";
+
+    private static void PlayClick() => GameContent.Find<AudioObject>(ClickSound)?.PlayAudio();
 
     /// <summary>
     /// A white rounded rectangle sprite, nine-sliced at its corners. With a <paramref name="rim"/>

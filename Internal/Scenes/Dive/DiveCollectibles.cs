@@ -81,6 +81,7 @@ public static class DiveCollectibles
         var hider = pickup.AddComponent<CollectedHider>();
         hider.m_Visual = visual;
         hider.m_PickupSound = Sound("CollectablePickupSound");
+        hider.m_BurstSound = Sound("BubbleBurstSound");
         hider.m_Burst = DiveKit.Bubbles(pickup.Transform, Vector3.Zero, rate: 1.5f).GetComponent<ParticleSystem>();
         collectable.m_CollectedEvent.AddListener(hider.Hide);
         return spawnable;

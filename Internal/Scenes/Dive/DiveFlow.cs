@@ -45,6 +45,7 @@ public static class DiveFlow
         warning.m_TurnLeft = hud.WrongWay.TurnLeft;
         warning.m_TurnRight = hud.WrongWay.TurnRight;
         warning.m_WarningSound = DiveCollectibles.Sound("WrongWaySound");
+        warning.m_ResumeSound = DiveCollectibles.Sound("SwimWhooshSound");
 
         var startEvent = new Holon("Start Game").AddComponent<StartGameEvent>();
         startEvent.m_AutoAcceleration = rig.Drive;
@@ -52,6 +53,14 @@ public static class DiveFlow
         startEvent.m_EventToFireNext = StartScreenFades(startEvent.Holon, start, hud);
         start.Start.OnClick.AddListener(rig.Controls.BeginSteering);
         start.Start.OnClick.AddListener(startEvent.TriggerEvent);
+
+        // The guide greets the diver as the start screen comes up; the dive begins with a whoosh.
+        var welcome = start.Root.AddComponent<AudioEvent>();
+        welcome.m_AudioObject = DiveCollectibles.Sound("WelcomeDiverLine");
+        start.Root.AddComponent<OnStartEvent>().m_EventToFireNext = welcome;
+        var whoosh = startEvent.Holon.AddComponent<AudioEvent>();
+        whoosh.m_AudioObject = DiveCollectibles.Sound("SwimWhooshSound");
+        start.Start.OnClick.AddListener(whoosh.TriggerEvent);
 
         var end = wayOut.AddComponent<DiveEnd>();
         end.m_AutoAcceleration = rig.Drive;

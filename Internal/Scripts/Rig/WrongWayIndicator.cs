@@ -26,6 +26,9 @@ public class WrongWayIndicator : Behaviour
 
     public AudioObject? m_WarningSound;
 
+    /// <summary>Played when the player has turned back and the dive moves on.</summary>
+    public AudioObject? m_ResumeSound;
+
     /// <summary>Steps the way must stay wrong before the warning shows, so a glance past the edge does not flash it.</summary>
     public int m_StepsBeforeShowing = 6;
 
@@ -55,6 +58,7 @@ public class WrongWayIndicator : Behaviour
             m_WarningSound?.PlayAudio();
             Sounded++;
         }
+        else if (!show && _showing) m_ResumeSound?.PlayAudio();
         _showing = show;
     }
 

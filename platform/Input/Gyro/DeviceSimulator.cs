@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform.Devices.Gyro;
 
 /// <summary>
-/// A hand-held device simulated on the desktop. Moving the mouse while the window has focus, the
+/// A hand-held device simulated on the desktop. Moving the mouse while the cursor is captured, the
 /// arrow keys or WASD, and either gamepad stick turn and tilt it; Q/E and the shoulder buttons roll
 /// it; <see cref="DeviceSimulatorSettings.RecentreKey"/> (or the pad's north button) puts it back
 /// upright. Turning right by an angle turns a gyroscope-driven view right by the same angle.
@@ -51,10 +51,15 @@ public sealed class DeviceSimulator : IAttitudeSource
         float yaw = 0, pitch = 0, roll = 0;
         if (input.HasFocus)
         {
-            // Screen space is +Y up, so moving the mouse up tilts the device up.
-            var m = input.MouseDelta;
-            yaw += m.X * s.MouseSensitivity;
-            pitch += m.Y * s.MouseSensitivity * vertical;
+            // The mouse steers only while the game holds the cursor: a free cursor is for pointing
+            // at buttons (and leaving the window), not for turning the view.
+            if (input.CursorLockState == CursorLockMode.Locked)
+            {
+                // Screen space is +Y up, so moving the mouse up tilts the device up.
+                var m = input.MouseDelta;
+                yaw += m.X * s.MouseSensitivity;
+                pitch += m.Y * s.MouseSensitivity * vertical;
+            }
 
             var keyStep = s.KeyTurnRate * deltaSeconds;
             yaw += Axis(input, Key.RightArrow, Key.D, Key.LeftArrow, Key.A) * keyStep;

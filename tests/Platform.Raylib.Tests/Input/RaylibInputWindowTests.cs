@@ -33,7 +33,7 @@ public class RaylibInputWindowTests
         Assert.True(engine.RunUntil(arrived, maxFrames: 300), "the X events did not arrive");
 
     [SkippableFact]
-    public void Moving_the_real_mouse_turns_the_simulated_device_and_positions_count_from_the_bottom_left()
+    public void The_real_mouse_turns_the_simulated_device_only_while_captured_and_positions_count_from_the_bottom_left()
     {
         var xvfb = Find("Xvfb");
         Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
@@ -63,22 +63,26 @@ public class RaylibInputWindowTests
             var yawBefore = sim.Yaw;
             Skip.IfNot(input.HasFocus, "the window did not receive focus on this X server");
 
-            XdoTool(display, "mousemove", "840", "100"); // 200 pixels right at 0.15 degrees each
+            XdoTool(display, "mousemove", "840", "100"); // a free cursor points at things: no turn
             FramesUntil(engine, () => input.MousePosition == new Vector2(840, 620));
             Frames(engine, 2);
-            Assert.Equal(30f, sim.Yaw - yawBefore, 1);
-
-            XdoTool(display, "mousemove", "840", "200"); // 100 pixels down the screen tilts down
-            FramesUntil(engine, () => input.MousePosition == new Vector2(840, 520));
-            Frames(engine, 2);
-            Assert.Equal(-15f, sim.Pitch, 1);
-
-            XdoTool(display, "key", "r");
-            FramesUntil(engine, () => sim.Yaw == 0f && sim.Pitch == 0f);
+            Assert.Equal(yawBefore, sim.Yaw);
 
             Cursor.LockState = CursorLockMode.Locked;
             FramesUntil(engine, () => input.MousePosition == new Vector2(640, 360));
             Assert.Equal(new Vector2(640, 360), input.MousePosition);
+            Frames(engine, 2);
+            yawBefore = sim.Yaw;
+            var pitchBefore = sim.Pitch;
+            XdoTool(display, "mousemove_relative", "--", "200", "0"); // 200 pixels right at 0.15 degrees each
+            FramesUntil(engine, () => sim.Yaw - yawBefore > 29f);
+            Frames(engine, 2);
+            Assert.Equal(30f, sim.Yaw - yawBefore, 1);
+
+            XdoTool(display, "mousemove_relative", "--", "0", "100"); // 100 pixels down the screen tilts down
+            FramesUntil(engine, () => sim.Pitch - pitchBefore < -14f);
+            Frames(engine, 2);
+            Assert.Equal(-15f, sim.Pitch - pitchBefore, 1);
             Cursor.LockState = CursorLockMode.None;
             Frames(engine, 2);
         }

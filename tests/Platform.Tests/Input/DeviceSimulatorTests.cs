@@ -18,10 +18,16 @@ public class DeviceSimulatorTests
     }
 
     [Fact]
-    public void Mouse_turns_and_tilts_only_while_the_window_has_focus()
+    public void Mouse_turns_and_tilts_only_while_the_cursor_is_captured_and_the_window_has_focus()
     {
         var (engine, b, sim) = Make(new DeviceSimulatorSettings { MouseSensitivity = 0.2f });
         using var _ = engine;
+        engine.Step(0.1f);
+        b.MoveMouseBy(new Vector2(50, -25));             // a free cursor points, it does not steer
+        engine.Step(0.1f);
+        Assert.Equal((0f, 0f), (sim.Yaw, sim.Pitch));
+
+        InputSystem.For(engine).CursorLockState = CursorLockMode.Locked;
         engine.Step(0.1f);
         b.MoveMouseBy(new Vector2(50, -25));
         engine.Step(0.1f);
