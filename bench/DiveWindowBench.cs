@@ -92,6 +92,7 @@ public static class DiveWindowBench
         const int frames = FramesPerZone * DiveCourse.ZoneCount;
         var times = new double[frames];
         var calls = new long[DiveCourse.ZoneCount];
+        var triangles = new long[DiveCourse.ZoneCount];
         for (var warm = 0; warm < 30; warm++)
         {
             (camera.Transform.Position, camera.Transform.Rotation) = CourseSurvey.ViewAt(0);
@@ -104,12 +105,13 @@ public static class DiveWindowBench
             engine.Step(dt);
             times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             calls[f / FramesPerZone] += renderer.LastDrawCalls;
+            triangles[f / FramesPerZone] += renderer.LastTriangles;
         }
         Console.WriteLine($"{label}:");
         for (var z = 0; z < DiveCourse.ZoneCount; z++)
         {
             var zone = times[(z * FramesPerZone)..((z + 1) * FramesPerZone)];
-            Console.WriteLine($"  {DiveCourse.ZoneNames[z],-16} median {Percentile(zone, 0.5),5:0.0} ms, p95 {Percentile(zone, 0.95),5:0.0} ms, {calls[z] / FramesPerZone,4} draw calls");
+            Console.WriteLine($"  {DiveCourse.ZoneNames[z],-16} median {Percentile(zone, 0.5),5:0.0} ms, p95 {Percentile(zone, 0.95),5:0.0} ms, {calls[z] / FramesPerZone,4} draw calls, {triangles[z] / FramesPerZone,6} triangles");
         }
         Console.WriteLine($"  whole path       median {Percentile(times, 0.5),5:0.0} ms, p95 {Percentile(times, 0.95),5:0.0} ms");
     }

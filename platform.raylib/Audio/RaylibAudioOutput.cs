@@ -8,7 +8,10 @@ namespace Platform.Raylib.Audio;
 /// time; this only starts, pauses, stops and tunes voices to match, frame by frame. Short clips are
 /// decoded once and played through per-source aliases; file clips longer than
 /// <see cref="StreamLongerThan"/> seconds (10 unless set) stream from disk. With no sound device the output stays
-/// silent and says so once in the log. A decoded clip goes when the last scene that played it closes.
+/// silent and says so once in the log. A decoded clip goes when the last scene that played it closes;
+/// one played from a scene that stays open for the whole run (the dialogue and effects of the
+/// persistent audio manager) goes at a scene change once it has not been played since the one before,
+/// so what stays decoded is what the last scene used, not every line ever spoken.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput
 {
@@ -20,7 +23,11 @@ public sealed class RaylibAudioOutput : IAudioOutput
         public Sound Sound;
         public int Version;
         public SceneUsers Users;
+        /// <summary>The scene change count when it last started playing.</summary>
+        public int LastPlayed;
     }
+
+    private int _sceneChanges;
 
     private readonly Dictionary<AudioClip, Decoding> _decoded = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioClip> _drop = new();
@@ -64,9 +71,17 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (!_open) return;
         _drop.Clear();
         foreach (var (clip, d) in _decoded)
-            if (d.Users.Forget(scene)) _drop.Add(clip);
+            if (d.Users.Forget(scene) || d.LastPlayed < _sceneChanges && !Holds(clip)) _drop.Add(clip);
         foreach (var clip in _drop) Unload(clip);
         _drop.Clear();
+        _sceneChanges++;
+    }
+
+    private bool Holds(AudioClip clip)
+    {
+        foreach (var v in _voices.Values)
+            if (ReferenceEquals(v.Clip, clip) && v.Loaded) return true;
+        return false;
     }
 
     private void Unload(AudioClip clip)
@@ -175,6 +190,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
             if (d.Version == clip.Version)
             {
                 d.Users.Note(scene);
+                d.LastPlayed = _sceneChanges;
                 return d.Sound;
             }
             // Samples changed in code: every voice on the old buffer lets go before it is replaced.
@@ -182,7 +198,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
         }
         var sound = clip.FilePath is not null ? RL.LoadSound(clip.FilePath) : FromSamples(clip);
         if (!RL.IsSoundValid(sound)) return null;
-        d = new Decoding { Sound = sound, Version = clip.Version };
+        d = new Decoding { Sound = sound, Version = clip.Version, LastPlayed = _sceneChanges };
         d.Users.Note(scene);
         _decoded[clip] = d;
         return sound;

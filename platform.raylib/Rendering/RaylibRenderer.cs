@@ -64,6 +64,9 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     /// <summary>Draw calls issued in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Mesh triangles sent in the last frame.</summary>
+    public int LastTriangles { get; private set; }
+
     public void ReleaseMesh(Mesh mesh) => _meshes.Release(mesh);
 
     /// <summary>True when the built-in shader compiled on this GPU.</summary>
@@ -78,6 +81,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     public void Draw(RaylibWindow window)
     {
         LastDrawCalls = 0;
+        LastTriangles = 0;
         for (var i = 0; i < _world.PreparedCount; i++) DrawCamera(_world.GetPrepared(i));
     }
 
@@ -173,6 +177,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         var model = ToRlLayout(FlipBoth(item.LocalToWorld));
         for (var i = 0; i < pieces.Length; i++) RL.DrawMesh(pieces[i], program.Material, model);
         LastDrawCalls += pieces.Length;
+        for (var i = 0; i < pieces.Length; i++) LastTriangles += pieces[i].TriangleCount;
         if (item.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 

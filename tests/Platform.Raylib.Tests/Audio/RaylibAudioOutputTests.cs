@@ -64,6 +64,7 @@ public class RaylibAudioOutputTests
                 Skip.IfNot(output.IsAudible, "the null ALSA device did not open on this machine");
                 output.StreamLongerThan = 1.0; // the 1.5 s Ogg clip takes the streaming path
                 AudioSystem.For(engine).Output = output;
+                engine.Scenes.SceneUnloaded += output.ForgetScene; // as the devices are installed for the game
                 AudioSource generated = null!, wav = null!, ogg = null!;
                 engine.Scenes.Register("s", _ =>
                 {
@@ -72,6 +73,7 @@ public class RaylibAudioOutputTests
                     wav = Speaker("wav", tone, loop: true);
                     ogg = Speaker("ogg", blip, loop: true);
                 });
+                engine.Scenes.Register("quiet", _ => new Holon("ears").AddComponent<AudioListener>());
                 engine.Boot();
                 engine.RunFrames(2, 0.02f);
                 // A null card swallows short sounds in an instant, so check what the device was told;
@@ -101,6 +103,12 @@ public class RaylibAudioOutputTests
                 PlatformObject.Destroy(generated.Holon);
                 engine.RunFrames(1, 0.02f);
                 Assert.Null(output.Describe(generated));
+                Assert.Equal(2, output.DecodedCount); // the beep stays decoded while its scene is open
+
+                // The sounds go with the scene that played them.
+                engine.Scenes.LoadScene("quiet", LoadSceneMode.Single);
+                engine.RunFrames(2, 0.02f);
+                Assert.Equal(0, output.DecodedCount);
             }
         }
         finally

@@ -46,16 +46,33 @@ public static partial class DiveKit
         var cell = new Vector2(sizeX / (samplesX - 1), sizeZ / (samplesZ - 1));
         var corner = new Vector3(origin.X - sizeX / 2f, origin.Y, origin.Z - sizeZ / 2f);
 
+        var (heights, mesh) = SeabedPiece(seed, corner, samplesX, samplesZ, cell);
+        var root = KitHolons.Place("Seabed", parent, origin, Quaternion.Identity);
+        var ground = KitHolons.Place("Ground", root.Transform, corner - origin, Quaternion.Identity);
+        KitHolons.Show(ground, mesh, KitMaterials.Current.Sand);
+        ground.AddComponent<HeightFieldCollider>().SetHeights(samplesX, samplesZ, heights, cell);
+        return root;
+    }
+
+    private readonly record struct SeabedKey(int Seed, Vector3 Corner, int SamplesX, int SamplesZ, Vector2 Cell);
+
+    // A seed always lays the same sand: every dive (and the menu behind it) reuses the heights and the
+    // mesh instead of sampling the noise again. The course has a handful of pieces, so this stays small.
+    private static readonly Dictionary<SeabedKey, (float[] Heights, Mesh Mesh)> s_seabeds = new();
+    private const int MaxCachedSeabeds = 32;
+
+    private static (float[] Heights, Mesh Mesh) SeabedPiece(int seed, Vector3 corner, int samplesX, int samplesZ, Vector2 cell)
+    {
+        var key = new SeabedKey(seed, corner, samplesX, samplesZ, cell);
+        if (s_seabeds.TryGetValue(key, out var piece) && piece.Mesh.IsAlive) return piece;
         var heights = new float[samplesX * samplesZ];
         for (var z = 0; z < samplesZ; z++)
             for (var x = 0; x < samplesX; x++)
                 heights[z * samplesX + x] = SeabedHeight(seed, corner.X + x * cell.X, corner.Z + z * cell.Y);
-
-        var root = KitHolons.Place("Seabed", parent, origin, Quaternion.Identity);
-        var ground = KitHolons.Place("Ground", root.Transform, corner - origin, Quaternion.Identity);
-        KitHolons.Show(ground, SeabedMesh(seed, corner, samplesX, samplesZ, cell, heights), KitMaterials.Current.Sand);
-        ground.AddComponent<HeightFieldCollider>().SetHeights(samplesX, samplesZ, heights, cell);
-        return root;
+        piece = (heights, SeabedMesh(seed, corner, samplesX, samplesZ, cell, heights));
+        if (s_seabeds.Count >= MaxCachedSeabeds) s_seabeds.Clear();
+        s_seabeds[key] = piece;
+        return piece;
     }
 
     private static Mesh SeabedMesh(int seed, Vector3 corner, int samplesX, int samplesZ, Vector2 cell, float[] heights)
@@ -66,9 +83,14 @@ public static partial class DiveKit
             {
                 var h = heights[z * samplesX + x];
                 float wx = corner.X + x * cell.X, wz = corner.Z + z * cell.Y;
-                // Normals from the height function itself, so they agree across a seam with the next zone.
-                var dx = SeabedHeight(seed, wx - cell.X, wz) - SeabedHeight(seed, wx + cell.X, wz);
-                var dz = SeabedHeight(seed, wx, wz - cell.Y) - SeabedHeight(seed, wx, wz + cell.Y);
+                // Slopes from the neighbouring samples; on the edge from the height function beyond it,
+                // so normals agree across a seam with the next zone.
+                var left = x > 0 ? heights[z * samplesX + x - 1] : SeabedHeight(seed, wx - cell.X, wz);
+                var right = x < samplesX - 1 ? heights[z * samplesX + x + 1] : SeabedHeight(seed, wx + cell.X, wz);
+                var back = z > 0 ? heights[(z - 1) * samplesX + x] : SeabedHeight(seed, wx, wz - cell.Y);
+                var front = z < samplesZ - 1 ? heights[(z + 1) * samplesX + x] : SeabedHeight(seed, wx, wz + cell.Y);
+                var dx = left - right;
+                var dz = back - front;
                 var n = Vector3.Normalize(new Vector3(dx / (2 * cell.X), 1f, dz / (2 * cell.Y)));
                 var crest = Math.Clamp((h + 0.6f) / 1.6f, 0f, 1f);
                 var silt = Math.Clamp(Noise.Gradient(wx / 9f + 3.7f, wz / 9f, seed + 29) * 1.6f - 0.2f, 0f, 1f);
