@@ -55,7 +55,7 @@ public static class DiveStepBench
             var path = DiveFlow.Path(loop);
             var rig = DiveRig.Build(new Vector3(0, 2.5f, 0), loop, path);
             var flow = DiveFlow.Wire(path, rig, generator, Array.Empty<ProgressCheckpoint>(), wayOut,
-                DiveHud.BuildHud(null, null), DiveHud.BuildStartScreen(), DiveHud.BuildEndPanel(), null, null);
+                DiveHud.BuildHud(null, null), DiveHud.BuildStartScreen(), null);
             drive = rig.Drive;
             start = flow.Start;
 

@@ -31,6 +31,8 @@ public static class AudioAssets
         manager.m_SFXVolumeSetting = GameContent.Find<StaticStringData>(SFXVolumeKey);
         manager.m_MusicVolumeSetting = GameContent.Find<StaticStringData>(MusicVolumeKey);
         manager.m_DialogueVolumeSetting = GameContent.Find<StaticStringData>(DialogueVolumeKey);
+        // A line spoken over the summary is heard out, whatever the summary starts next.
+        manager.m_UninterruptableDialogueScenes.Add(StreamingAssets.Scene(Summary.SummaryScene.Name));
         // The ambient loop plays from the first frame for the whole run; music objects replace it later.
         if (GameContent.Find<AudioObject>(AmbientMusic) is { m_Clip: [{ } clip, ..] })
             manager.m_QueuedMusic = [new AudioManager.Music(clip, AudioManager.MusicTransitionType.PlayAfter, true, 0.5f)];

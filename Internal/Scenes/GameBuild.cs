@@ -16,5 +16,7 @@ public static class GameBuild
         engine.Scenes.Register(OptionsScene.Name, OptionsScene.Build);
         engine.Scenes.Register(StaffScene.Name, StaffScene.Build);
         engine.Scenes.Register(RecordingScene.Name, RecordingScene.Build);
+        engine.Scenes.Register(Summary.SummaryScene.Name, Summary.SummaryScene.Build);
+        engine.Scenes.Register(Collection.CollectionScene.Name, Collection.CollectionScene.Build);
     }
 }

@@ -45,14 +45,19 @@ public static class MenuScene
         }
 
         var skins = SkinScreen.Build(canvas.Holon, eye);
-        var diverRect = UiKit.At("DiverButton", root, new Vector2(0.5f, 0.5f), new Vector2(-400, -220), new Vector2(360, 96));
-        UiKit.Button(diverRect, "Diver", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(skins.Open.TriggerEvent);
+        // One row of four: the diver, the collection, the options and quit.
+        var diverRect = UiKit.At("DiverButton", root, new Vector2(0.5f, 0.5f), new Vector2(-474, -220), new Vector2(300, 96));
+        UiKit.Button(diverRect, "Diver", 38, Color.FromHex("#7FB6C8")).OnClick.AddListener(skins.Open.TriggerEvent);
 
-        var options = UiKit.At("OptionsButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -220), new Vector2(360, 96));
-        UiKit.Button(options, "Options", 40, Color.FromHex("#7FB6C8")).OnClick.AddListener(OptionsScene.OpenEvent().TriggerEvent);
+        var toCollection = ScreenChange.To(Collection.CollectionScene.Name, from: Name);
+        var collection = UiKit.At("CollectionButton", root, new Vector2(0.5f, 0.5f), new Vector2(-158, -220), new Vector2(300, 96));
+        UiKit.Button(collection, "My collection", 38, Color.FromHex("#7FB6C8")).OnClick.AddListener(toCollection.TriggerEvent);
 
-        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(400, -220), new Vector2(360, 96));
-        var quitButton = UiKit.Button(quit, "Quit", 40, Color.FromHex("#7FB6C8"));
+        var options = UiKit.At("OptionsButton", root, new Vector2(0.5f, 0.5f), new Vector2(158, -220), new Vector2(300, 96));
+        UiKit.Button(options, "Options", 38, Color.FromHex("#7FB6C8")).OnClick.AddListener(OptionsScene.OpenEvent().TriggerEvent);
+
+        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(474, -220), new Vector2(300, 96));
+        var quitButton = UiKit.Button(quit, "Quit", 38, Color.FromHex("#7FB6C8"));
         quitButton.OnClick.AddListener(Application.Quit);
 
         var hint = UiKit.At("Controls", root, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1700, 60), new Vector2(0.5f, 0f));
@@ -65,8 +70,8 @@ public static class MenuScene
         output.m_TextComponent = versionLabel;
     }
 
-    /// <summary>A little reef behind the menu, seen by a slowly turning camera.</summary>
-    private static Transform Backdrop()
+    /// <summary>A little reef behind the menu (and the other screens between dives), seen by a slowly turning camera; returns the camera.</summary>
+    public static Transform Backdrop()
     {
         DiveKit.Lighting(null);
         var eye = new Holon("Menu Camera") { Tag = Camera.MainCameraTag };

@@ -16,7 +16,7 @@ public class OptionsVolumeTests
 
     // Where the controls are at 1280x720: the layout is 1920x1080 scaled by 2/3 about the centre.
     private static (int X, int Y) Screen(float x, float y) => ((int)(Width / 2 + x * 2 / 3f), (int)(Height / 2 - y * 2 / 3f));
-    private static readonly (int X, int Y) OptionsButton = Screen(0, -220);
+    private static readonly (int X, int Y) OptionsButton = Screen(158, -220); // third of the menu's row of four
     private static readonly (int X, int Y) MusicDown = Screen(-190, 90);
     private static readonly (int X, int Y) Done = Screen(0, -335);
 

@@ -27,7 +27,7 @@ public static class DiveFlow
 
     /// <summary>Wires the path, the HUD, the start screen and the way out to the rig.</summary>
     public static Flow Wire(CoursePath path, DiveRig.Rig rig, LevelGenerator generator, ProgressCheckpoint[] checkpoints,
-        Holon wayOut, DiveHud.Hud hud, DiveHud.StartScreen start, DiveHud.EndPanel endPanel, CollectableData? record, AllCardData? cards)
+        Holon wayOut, DiveHud.Hud hud, DiveHud.StartScreen start, CollectableData? record)
     {
         path.m_Diver = rig.Diver;
         path.m_Camera = rig.Camera;
@@ -65,14 +65,10 @@ public static class DiveFlow
         var end = wayOut.AddComponent<DiveEnd>();
         end.m_AutoAcceleration = rig.Drive;
         end.m_Count = hud.Count;
-        end.m_EndPanel = endPanel.Group;
-        end.m_ResultText = endPanel.Result;
         end.m_Sting = DiveCollectibles.Sound("DiveCompleteSting");
         end.m_FinishedEvent = UiKit.Fade(end.Holon, fadeIn: false, 0.6f, hud.Group);
         end.m_Controls = rig.Controls;
         end.m_Record = record;
-        end.m_Cards = cards;
-        end.m_CardSlots = endPanel.Cards;
         return new Flow(path, startEvent, end, warning);
     }
 

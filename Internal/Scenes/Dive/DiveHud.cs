@@ -4,7 +4,7 @@ using Platform.UI;
 
 namespace Kestrune.Scenes.Dive;
 
-/// <summary>The dive's screens: the HUD (progress, zone, count), the find popup, the start screen and the end panel.</summary>
+/// <summary>The dive's screens: the HUD (progress, zone, count), the find popup and the start screen.</summary>
 public static class DiveHud
 {
     public sealed record Hud(Holon Root, CanvasGroup Group, ProgressBar Bar, Label Zone, InGameDivingCount Count, CollectablePopup Popup, WrongWay WrongWay);
@@ -13,8 +13,6 @@ public static class DiveHud
     public sealed record WrongWay(CanvasGroup Panel, Holon TurnLeft, Holon TurnRight);
 
     public sealed record StartScreen(Holon Root, CanvasGroup Group, Button Start);
-
-    public sealed record EndPanel(CanvasGroup Group, Label Result, Button Menu, Image[] Cards);
 
     private static Sprite? _segmentEmpty, _segmentFull;
 
@@ -169,41 +167,6 @@ public static class DiveHud
         var startRect = UiKit.At("Start Button", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(420, 120), new Vector2(0.5f, 0f));
         var start = UiKit.Button(startRect, "Start", 56);
         return new StartScreen(canvas.Holon, group, start);
-    }
-
-    public static EndPanel BuildEndPanel()
-    {
-        var canvas = UiKit.Canvas("End Panel", 50);
-        var root = canvas.Transform;
-        var group = canvas.Holon.AddComponent<CanvasGroup>();
-        var dim = UiKit.Fill("Dim", root);
-        dim.Holon.AddComponent<Image>().Color = Color.FromHex("#021A26D9");
-        var panel = UiKit.At("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1600, 980));
-        UiKit.PanelImage(panel, UiKit.Panel.WithAlpha(1f));
-        var title = UiKit.At("Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 110), new Vector2(0.5f, 1f));
-        UiKit.Label(title, "Dive complete!", 80, TextAnchor.MiddleCenter, UiKit.Text);
-        // The cards of this dive's finds, two rows of seven, large enough to read their names on a
-        // small window; filled in when the dive ends.
-        var grid = UiKit.At("Found Cards", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(1500, 514));
-        var layout = grid.Holon.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(200, 250);
-        layout.Spacing = new Vector2(14, 14);
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
-        layout.ConstraintCount = 7;
-        var cards = new Image[14];
-        for (var i = 0; i < cards.Length; i++)
-        {
-            var slot = UiKit.Rect($"Card {i + 1}", grid.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 250));
-            cards[i] = slot.Holon.AddComponent<Image>();
-            cards[i].PreserveAspect = true;
-            slot.Holon.SetActive(false);
-        }
-        var result = UiKit.At("Result", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1300, 80), new Vector2(0.5f, 0f));
-        var resultLabel = UiKit.Label(result, "", 44, TextAnchor.MiddleCenter, UiKit.SoftText);
-        var menuRect = UiKit.At("Menu Button", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(480, 120), new Vector2(0.5f, 0f));
-        var menu = UiKit.Button(menuRect, "Back to menu", 50);
-        return new EndPanel(group, resultLabel, menu, cards);
     }
 
     private static Image SegmentImage(Transform parent, string name, Vector2 position, Vector2 size)

@@ -7,9 +7,8 @@ namespace Kestrune.Scenes.Dive;
 
 /// <summary>
 /// The dive: the generated course with its collectables, the camera rig on the device, the forward
-/// drive, the diver, the HUD, the start screen and the end panel. Wiring as an author would set it
-/// up: the start button runs the start action, the way out ends the dive, the end panel's button
-/// streams the menu back in.
+/// drive, the diver, the HUD and the start screen. Wiring as an author would set it up: the start
+/// button runs the start action, the way out ends the dive and streams the summary in.
 /// </summary>
 public static class DiveScene
 {
@@ -32,7 +31,6 @@ public static class DiveScene
 
         var hud = DiveHud.BuildHud(record, cards);
         var start = DiveHud.BuildStartScreen();
-        var end = DiveHud.BuildEndPanel();
 
         // The generator starts before the course path, so the course exists when the path takes it.
         var generator = new Holon("Level Generator").AddComponent<LevelGenerator>();
@@ -46,12 +44,11 @@ public static class DiveScene
         var path = DiveFlow.Path(TickLoops.Dive);
         var ground = DiveCourse.Ground(StartPosition.X, StartPosition.Z);
         var rig = DiveRig.Build(StartPosition + new Vector3(0, ground + 3f, 0), TickLoops.Dive, path);
-        var flow = DiveFlow.Wire(path, rig, generator, course.Checkpoints, course.WayOut.Holon, hud, start, end, record, cards);
+        var flow = DiveFlow.Wire(path, rig, generator, course.Checkpoints, course.WayOut.Holon, hud, start, record);
         DiveSoundscape.Build(level.Transform, rig.Diver.Transform, course.Checkpoints);
         DivePause.Build(hud.Root, rig.Controls);
 
-        var backToMenu = ScreenChange.To(MenuScene.Name, from: Name);
-        end.Menu.OnClick.AddListener(backToMenu.TriggerEvent);
+        flow.WayOut.m_OnDiveEnded = ScreenChange.To(Summary.SummaryScene.Name, from: Name);
 
         if (Autoplay.Enabled)
         {
@@ -65,12 +62,6 @@ public static class DiveScene
             var pressStart = pilot.AddComponent<ButtonAutopilot>();
             pressStart.m_Button = start.Start;
             pressStart.m_Delay = 1.5f;
-            if (Autoplay.LoopForever)
-            {
-                var pressMenu = pilot.AddComponent<ButtonAutopilot>();
-                pressMenu.m_Button = end.Menu;
-                pressMenu.m_Delay = 4f;
-            }
         }
     }
 

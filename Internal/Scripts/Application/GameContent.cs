@@ -49,8 +49,14 @@ public static class GameContent
         {
             Log.Error($"Content error: the data folder '{data}' cannot be read: {e.Message}");
         }
-        loaded.Errors = loader.Errors;
-        Log.Info($"Content loaded from '{root}': {engine.Assets.Count} assets, {loader.Errors.Count} errors");
+        var errors = new List<ContentException>(loader.Errors);
+        foreach (var e in QuizContentCheck.Check(engine.Assets))
+        {
+            errors.Add(e);
+            Log.Error($"Content error: {e.Message}");
+        }
+        loaded.Errors = errors;
+        Log.Info($"Content loaded from '{root}': {engine.Assets.Count} assets, {errors.Count} errors");
         return loaded.Errors;
     }
 

@@ -9,7 +9,7 @@ public class ScreenFadeFlowTests
 {
     private sealed record Swap(int Frame, string What, float Alpha, bool CoverActive);
 
-    // Start-up, menu to dive, the whole dive, dive to menu, menu to dive again: every scene that
+    // Start-up, menu to dive, the whole dive, dive to summary, summary to menu, menu to dive again: every scene that
     // opens or closes does so under a fully opaque cover, and the cover lifts after each change.
     [Theory]
     [InlineData(5)]
@@ -52,8 +52,9 @@ public class ScreenFadeFlowTests
             Assert.True(s.CoverActive, $"frame {s.Frame}: {s.What} with the cover off");
             Assert.Equal(1f, s.Alpha);
         });
-        // Start-up's lift, then one per change: menu to dive, dive to menu, menu to dive.
-        Assert.Equal(4, lifts);
+        Assert.Contains(swaps, s => s.What == "open " + Kestrune.Scenes.Summary.SummaryScene.Name);
+        // Start-up's lift, then one per change: menu to dive, dive to summary, summary to menu, menu to dive.
+        Assert.Equal(5, lifts);
         Assert.Empty(run.Log.Errors);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Warning);
     }

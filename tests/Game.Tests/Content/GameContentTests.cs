@@ -79,6 +79,31 @@ public class GameContentTests
     }
 }
 
+public class QuizContentCheckTests
+{
+    [Fact]
+    public void A_card_whose_identity_lacks_questions_is_reported_with_its_file_and_entry()
+    {
+        using var content = new ContentFolderFixture(
+            ("Data/StaticVoidData.json", """{ "Crab": {}, "Eel": {}, "Ray": {} }"""),
+            ("Data/CollectableCardData.json", """{ "CrabCard": { "m_Collectable": "Crab" }, "EelCard": { "m_Collectable": "Eel" }, "RayCard": { "m_Collectable": "Ray" }, "Blank": {} }"""),
+            ("Data/AllCardData.json", """{ "Cards": { "m_CardData": ["CrabCard", "EelCard", "RayCard"] } }"""),
+            ("Data/QuestionData.json", """
+            { "Bank": { "m_Questions": [
+              { "m_Collectable": "Crab", "m_Questions": [ {"m_Question": "a", "m_Answers": ["x"]}, {"m_Question": "b", "m_Answers": ["x"]}, {"m_Question": "c", "m_Answers": ["x"]}, {"m_Question": "d", "m_Answers": ["x"]}, {"m_Question": "e", "m_Answers": ["x"]} ] },
+              { "m_Collectable": "Eel", "m_Questions": [ {"m_Question": "a", "m_Answers": ["x"]}, {"m_Question": "b", "m_Answers": ["x"]} ] }
+            ] } }
+            """));
+        using var log = Log.Capture();
+        using var engine = new Engine();
+        var errors = GameContent.Load(engine, content.Root);
+        Assert.Equal([("QuestionData.json", "Bank"), ("QuestionData.json", "Bank")], errors.Select(e => (e.File, e.Entry!)));
+        Assert.Contains("'Eel' has a card ('EelCard') but questions in only 2 categories", errors[0].Problem);
+        Assert.Contains("'Ray' has a card ('RayCard') but no questions", errors[1].Problem);
+        Assert.Equal(2, log.Errors.Count());
+    }
+}
+
 /// <summary>A temporary content folder (Data/, Audio/…) removed on dispose.</summary>
 internal sealed class ContentFolderFixture : IDisposable
 {

@@ -38,7 +38,7 @@ public class DiveAssemblyTests
                 var path = DiveFlow.Path(World.Loop);
                 Rig = DiveRig.Build(new Vector3(0, 3f, 0), World.Loop, path);
                 Flow = DiveFlow.Wire(path, Rig, generator, Array.Empty<ProgressCheckpoint>(), wayOut,
-                    DiveHud.BuildHud(null, null), DiveHud.BuildStartScreen(), DiveHud.BuildEndPanel(), null, null);
+                    DiveHud.BuildHud(null, null), DiveHud.BuildStartScreen(), null);
             }).Boot();
             World.Run();
             Flow.Start.TriggerEvent();

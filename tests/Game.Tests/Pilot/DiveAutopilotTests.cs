@@ -17,7 +17,6 @@ public class DiveAutopilotTests
             rig = DiveWorld.At("Rig", Vector3.Zero);
             var path = w.OnLoop<CoursePath>(new Holon("Path"));
             end = new Holon("Way Out").AddComponent<DiveEnd>();
-            end.m_EndPanel = new Holon("Panel").AddComponent<CanvasGroup>();
             var pilot = new Holon("Pilot").AddComponent<DiveAutopilot>();
             pilot.m_Camera = rig.Transform;
             pilot.m_CoursePath = path;
