@@ -37,9 +37,7 @@ public sealed class XvfbDisplay : IDisposable
         for (var n = 91; n < 1000; n++)
         {
             if (InUse(n)) continue;
-            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi);
+            var p = StartServer(xvfb, n, "1920x1080x24", "-noreset");
             if (p is null) continue;
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
@@ -54,6 +52,21 @@ public sealed class XvfbDisplay : IDisposable
             return new XvfbDisplay(p);
         }
         return null;
+    }
+
+    /// <summary>
+    /// Starts an X server on display <paramref name="n"/>, through bash (a plain sh cannot name file numbers above 9),
+    /// which first closes every file the server would inherit beyond the standard three: a server outliving a
+    /// crashed test run must not keep open (and so keep locked) files that whatever started the tests held.
+    /// </summary>
+    public static Process? StartServer(string xvfb, int n, string screen, params string[] extra)
+    {
+        var psi = new ProcessStartInfo("/bin/bash") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add("for f in /proc/$$/fd/*; do n=${f##*/}; [ \"$n\" -gt 2 ] 2>/dev/null && eval \"exec $n>&-\"; done; exec \"$@\"");
+        psi.ArgumentList.Add("xvfb");
+        foreach (var a in new[] { xvfb, $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(extra)) psi.ArgumentList.Add(a);
+        return Process.Start(psi);
     }
 
     // Servers killed without cleaning up leave their lock and socket behind on a shared machine, so a display counts

@@ -39,7 +39,7 @@ public class RaylibInputWindowTests
         Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
         var number = XvfbDisplay.FreeNumber(140);
         var display = $":{number}";
-        using var server = Process.Start(new ProcessStartInfo(xvfb!) { ArgumentList = { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }, UseShellExecute = false, RedirectStandardError = true })!;
+        using var server = XvfbDisplay.StartServer(xvfb!, number, "1280x720x24")!;
         var before = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
