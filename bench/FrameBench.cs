@@ -29,9 +29,14 @@ public static class FrameBench
         for (var i = 0; i < plain.Length; i++) plain[i] = new PlainTicker();
         void Bare() { for (var i = 0; i < plain.Length; i++) plain[i].Tick(); }
 
+        using var idle = new Engine();
+        idle.Scenes.Register("Idle", _ => { });
+        idle.Boot();
+        var empty = Measure.BestNanos(() => idle.Step(1f / 60f), 2000);
         var frame = Measure.BestNanos(() => engine.Step(1f / 60f), 2000);
         var bare = Measure.BestNanos(Bare, 2000);
         var bytes = Measure.AllocatedPerCall(() => engine.Step(1f / 60f));
         Measure.Report("frame with 1000 updating components", frame, bare, "bare loop of 1000 virtual calls", bytes);
+        Console.WriteLine($"of which the frame itself (no components): {empty:0.0} ns; per component {(frame - empty) / 1000:0.00} ns vs {bare / 1000:0.00} ns per bare call");
     }
 }

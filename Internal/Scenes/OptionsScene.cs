@@ -101,6 +101,15 @@ public static class OptionsScene
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = (int)OriginHorizontal.Left;
         bar.FillAmount = 1f;
+        // The bar deepens from a quiet teal at silence to the house edge colour at full volume.
+        var colours = fillRect.Holon.AddComponent<FillBarController>();
+        colours.m_TickLoop = TickLoops.Menu;
+        colours.m_FillImage = bar;
+        colours.m_ColourThresholds =
+        [
+            new FillBarColourThreshold { m_Colour = Shade("VolumeBarQuiet", "#2E7F8C"), m_BandPercentage = 0f },
+            new FillBarColourThreshold { m_Colour = Shade("VolumeBarFull", "#5FD4E8"), m_BandPercentage = 1f },
+        ];
         var up = UiKit.Button(UiKit.At("Up", row.Transform, new Vector2(0f, 0.5f), new Vector2(840, 0), new Vector2(100, 100), new Vector2(0f, 0.5f)), "+", 64);
 
         var percent = UiKit.At("Percent", row.Transform, new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(130, 100), new Vector2(1f, 0.5f));
@@ -110,4 +119,6 @@ public static class OptionsScene
         shows.m_Text = percentText;
         return new VolumeRow(bar, down, up);
     }
+
+    private static StaticColourData Shade(string name, string hex) => Assets.GetOrCreate<StaticColourData>(name, a => a.m_Value = Color.FromHex(hex));
 }

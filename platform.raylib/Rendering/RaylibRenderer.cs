@@ -43,7 +43,8 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     // Whatever only the closed scene drew goes with it.
     private void ForgetScene(Scene scene)
     {
-        if (_disposed) return;
+        // After the window has closed there is no GL context to release anything into.
+        if (_disposed || !RL.IsWindowReady()) return;
         _meshes.ForgetScene(scene);
         _textures.ForgetScene(scene);
         _programs.ReleaseOrphans();
@@ -76,6 +77,20 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     {
         _world.ScreenWidth = Math.Max(RL.GetScreenWidth(), 1);
         _world.ScreenHeight = Math.Max(RL.GetScreenHeight(), 1);
+    }
+
+    /// <summary>True when the first camera clears the whole screen with a colour or a gradient.</summary>
+    public bool CoversScreen
+    {
+        get
+        {
+            if (_world.PreparedCount == 0) return false;
+            var frame = _world.GetPrepared(0);
+            var cam = frame.Camera;
+            if (cam is null || !cam.IsAlive || cam.ClearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Gradient)) return false;
+            var r = frame.PixelRect;
+            return r.X <= 0 && r.Y <= 0 && r.Width >= RL.GetScreenWidth() && r.Height >= RL.GetScreenHeight();
+        }
     }
 
     public void Draw(RaylibWindow window)
@@ -152,12 +167,16 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
                 return;
         }
         var bottom = ToRl(cam.ClearColor * post.Tint);
+        var gradient = cam.ClearFlags == CameraClearFlags.Gradient;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Rlgl.ClearColor(bottom.R, bottom.G, bottom.B, 255);
+        // The gradient paints every pixel of the viewport, so only depth needs clearing under it.
+        if (gradient) Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
+        if (gradient) Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
-        if (cam.ClearFlags == CameraClearFlags.Gradient)
+        if (gradient)
         {
             var top = ToRl(cam.ClearColorTop * post.Tint);
             var topY = (int)(screenHeight - (r.Y + r.Height));

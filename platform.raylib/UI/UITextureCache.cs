@@ -55,6 +55,12 @@ public sealed class UITextureCache
     /// <summary>A scene closed: lets go of the copies no open scene has drawn, and of destroyed textures.</summary>
     public void ForgetScene(Scene scene)
     {
+        // Scenes closing after the window (an engine disposed last): the GL context took every copy with it.
+        if (!RL.IsWindowReady())
+        {
+            _textures.Clear();
+            return;
+        }
         _drop.Clear();
         foreach (var (t, e) in _textures)
             if (e.Users.Forget(scene) || !t.IsAlive) _drop.Add(t);

@@ -7,4 +7,7 @@ public interface IDrawPass
 
     /// <summary>Draws between BeginDrawing and EndDrawing.</summary>
     void Draw(RaylibWindow window);
+
+    /// <summary>True when this frame the pass paints every pixel and clears depth itself, so the window need not clear first.</summary>
+    bool CoversScreen => false;
 }

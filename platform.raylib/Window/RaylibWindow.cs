@@ -97,7 +97,8 @@ public sealed class RaylibWindow : IDisposable
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
 
         RL.BeginDrawing();
-        RL.ClearBackground(ToRl(ClearColour));
+        // Each full-screen pass costs software GL a good part of a millisecond: skip the clear when the first pass paints it all anyway.
+        if (_passes.Count == 0 || !_passes[0].CoversScreen) RL.ClearBackground(ToRl(ClearColour));
         foreach (var p in _passes)
         {
             try { p.Draw(this); }

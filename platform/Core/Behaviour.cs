@@ -37,7 +37,7 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on an active holon.</summary>
     public bool IsActiveAndEnabled => _enabled && IsAttached && Holon.ActiveInHierarchy;
 
-    internal bool CanTick => Started && _enabled && !IsDestroyPending && Holon.ActiveInHierarchy;
+    internal bool CanTick => Started && _enabled && HolonActive && !IsDestroyPending;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -12,10 +12,14 @@ public abstract class Component : PlatformObject
 
     internal bool IsAttached => _holon is not null;
 
+    /// <summary>The holon's active-in-hierarchy flag, kept here by the holon.</summary>
+    internal bool HolonActive = true;
+
     internal void Attach(Holon holon)
     {
         _holon = holon;
         Name = holon.Name;
+        HolonActive = holon.ActiveInHierarchyCached;
     }
 
     public T? GetComponent<T>() where T : class => Holon.GetComponent<T>();

@@ -11,7 +11,19 @@ public sealed class Holon : PlatformObject
     private bool _activeSelf = true;
     private int _layer;
 
-    internal bool ActiveInHierarchyCached = true;
+    private bool _activeInHierarchy = true;
+
+    /// <summary>Active itself and every ancestor active; each component keeps a copy, so the frame's tick checks touch only the component.</summary>
+    internal bool ActiveInHierarchyCached
+    {
+        get => _activeInHierarchy;
+        set
+        {
+            if (_activeInHierarchy == value) return;
+            _activeInHierarchy = value;
+            foreach (var c in _components) c.HolonActive = value;
+        }
+    }
     internal Scene? SceneRef;
 
     public Transform Transform { get; }

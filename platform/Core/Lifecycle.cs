@@ -181,21 +181,33 @@ internal sealed class Lifecycle
     private void Run(List<Behaviour> list, TickPhase phase)
     {
         FlushStarts();
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
+        // The list as the phase began: behaviours woken meanwhile wait for the next phase, and nothing
+        // leaves the list before the end of the frame, so the span stays good. One loop per phase and
+        // the handler outside it keep the loop itself as tight as a plain one.
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var i = 0;
+        while (i < span.Length)
         {
-            var b = list[i];
-            if (!b.CanTick) continue;
             try
             {
                 switch (phase)
                 {
-                    case TickPhase.Fixed: b.FixedUpdate(); break;
-                    case TickPhase.Frame: b.Update(); break;
-                    default: b.LateUpdate(); break;
+                    case TickPhase.Fixed:
+                        for (; i < span.Length; i++) { var b = span[i]; if (b.CanTick) b.FixedUpdate(); }
+                        break;
+                    case TickPhase.Frame:
+                        for (; i < span.Length; i++) { var b = span[i]; if (b.CanTick) b.Update(); }
+                        break;
+                    default:
+                        for (; i < span.Length; i++) { var b = span[i]; if (b.CanTick) b.LateUpdate(); }
+                        break;
                 }
             }
-            catch (Exception e) { Report(b, phase switch { TickPhase.Fixed => "FixedUpdate", TickPhase.Frame => "Update", _ => "LateUpdate" }, e); }
+            catch (Exception e)
+            {
+                Report(span[i], phase switch { TickPhase.Fixed => "FixedUpdate", TickPhase.Frame => "Update", _ => "LateUpdate" }, e);
+                i++;
+            }
         }
     }
 

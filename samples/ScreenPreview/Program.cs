@@ -3,12 +3,12 @@ using System.Globalization;
 namespace Kestrune.ScreenPreview;
 
 /// <summary>
-/// Opens a window on one of the after-dive screens in a chosen state, with a made-up dive's finds,
+/// Opens a window on one of the game's screens (the after-dive ones in a chosen state), with a made-up dive's finds,
 /// and writes a screenshot: <c>--screen NAME --screenshot PATH [--at SECONDS] [--width W --height H]</c>.
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Screens = ["reveal", "quiz", "closing", "empty", "gallery", "single"];
+    private static readonly string[] Screens = ["reveal", "quiz", "closing", "empty", "gallery", "single", "menu", "options", "dive"];
 
     /// <summary>The finds of the made-up dive, and (for the gallery) of the permanent record.</summary>
     private static readonly string[] Finds = ["Sea Turtle", "Clownfish", "Starfish", "Moray Eel", "Ship's Bell"];
@@ -50,7 +50,10 @@ public static class Program
             else if (screen != "empty") foreach (var id in Finds) record.Collected(engine.Assets.Get<StaticVoidData>(id));
             engine.Scenes.Register("Preview", scene =>
             {
-                if (screen is "gallery" or "single")
+                if (screen == "menu") Scenes.MenuScene.Build(scene);
+                else if (screen == "options") { Scenes.MenuScene.Backdrop(); Scenes.OptionsScene.Build(scene); }
+                else if (screen == "dive") Kestrune.Scenes.Dive.DiveScene.Build(scene);
+                else if (screen is "gallery" or "single")
                 {
                     CollectionScene.Build(scene);
                     if (screen == "single") new Holon("Director").AddComponent<OpenCard>().m_Card = 2;

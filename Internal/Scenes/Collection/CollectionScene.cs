@@ -114,16 +114,27 @@ public static class CollectionScene
         Arrow(parent, "Next", new Vector2(x, y), 0f).OnClick.AddListener(snap.NextScreen);
     }
 
+    // A round button: a disc and a thin ring drawn as meshes, and a chevron; the disc tints with the button's state.
     private static Button Arrow(Transform parent, string name, Vector2 position, float turn)
     {
         var rect = UiKit.At(name + " Arrow", parent, new Vector2(0.5f, 0.5f), position, new Vector2(120, 120));
-        var disc = UiKit.PanelImage(rect, Color.FromHex("#0E3A52CC"));
-        disc.Sprite = UiKit.RoundedSprite("Round", 64, 32);
-        var button = rect.Holon.AddComponent<Button>();
+        var disc = rect.Holon.AddComponent<CircleGraphic>();
+        disc.Color = Color.FromHex("#0E3A52CC");
+        var button = rect.Holon.AddComponent<ExtendedButton>();
+        button.m_IsUnlocked = true;
         button.TargetGraphic = disc;
+        button.Colors = UiKit.ButtonColours.m_Value;
+        var rim = UiKit.Fill("Rim", rect.Transform);
+        var ring = rim.Holon.AddComponent<CircleGraphic>();
+        ring.m_Mode = CircleGraphic.Mode.Edge;
+        ring.m_EdgeThickness = 4f;
+        ring.RaycastTarget = false;
+        ring.Color = new Color(1f, 1f, 1f, 0.45f);
         var chevron = UiKit.Fill("Chevron", rect.Transform, 14);
         chevron.Transform.Rotation = CardTilt.AboutScreen(turn);
-        chevron.Holon.AddComponent<Image>().Sprite = SummaryArt.Arrow;
+        var image = chevron.Holon.AddComponent<Image>();
+        image.Sprite = SummaryArt.Arrow;
+        image.RaycastTarget = false;
         return button;
     }
 
@@ -148,7 +159,7 @@ public static class CollectionScene
         var face = UiKit.Fill("Face", rect.Transform);
         var image = face.Holon.AddComponent<Image>();
         image.PreserveAspect = true;
-        var button = face.Holon.AddComponent<Button>();
+        var button = face.Holon.AddComponent<ExtendedButton>();
         button.TargetGraphic = image;
         button.Transition = Transition.SpriteSwap;
         var card = rect.Holon.AddComponent<GalleryCard>();

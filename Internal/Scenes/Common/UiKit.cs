@@ -34,10 +34,11 @@ public static class UiKit
         if (parent is not null) root.Transform.SetParent(parent, false);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
+        // Matches the window's height when it is wider than the layout and its width when narrower,
+        // so the whole 1920x1080 layout fits from 800x600 to ultra-wide.
+        var scaler = root.AddComponent<ExtendedCanvasScaler>();
         scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = Reference;
-        scaler.MatchWidthOrHeight = 0.5f;
         return canvas;
     }
 
@@ -115,20 +116,31 @@ public static class UiKit
         return l;
     }
 
-    /// <summary>A rounded button with a caption; colours brighten on hover and darken when pressed.</summary>
-    public static Button Button(RectTransform rt, string caption, float fontSize = 40f, Color? colour = null)
+    /// <summary>The house colour block of every button: brighter on hover, darker pressed, faded when disabled.</summary>
+    public static StaticButtonColoursData ButtonColours => Assets.GetOrCreate<StaticButtonColoursData>("HouseButtonColours", a =>
+    {
+        var c = a.m_Value;
+        c.HighlightedColor = new Color(1.08f, 1.08f, 1.08f, 1f);
+        c.PressedColor = new Color(0.78f, 0.78f, 0.78f, 1f);
+        c.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.6f);
+        a.m_Value = c;
+    });
+
+    private static Sprite? _rim;
+
+    /// <summary>The thin rim drawn round every button, which lights up on hover and dims when pressed or unusable.</summary>
+    public static Sprite Rim => _rim is { IsAlive: true } s ? s : _rim = RoundedSprite("Button Rim", 64, 22, rim: 3f);
+
+    /// <summary>A rounded button with a caption and a rim that follow its state; colours brighten on hover and darken when pressed.</summary>
+    public static ExtendedButton Button(RectTransform rt, string caption, float fontSize = 40f, Color? colour = null)
     {
         var img = PanelImage(rt, colour ?? Accent);
-        var b = rt.Holon.AddComponent<Button>();
+        var b = rt.Holon.AddComponent<ExtendedButton>();
+        b.m_IsUnlocked = true;
         b.TargetGraphic = img;
-        var colours = b.Colors;
-        colours.NormalColor = Color.White;
-        colours.HighlightedColor = new Color(1.08f, 1.08f, 1.08f, 1f);
-        colours.PressedColor = new Color(0.78f, 0.78f, 0.78f, 1f);
-        colours.SelectedColor = Color.White;
-        colours.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.6f);
-        b.Colors = colours;
-        Label(rt.Transform, "Caption", caption, fontSize, TextAnchor.MiddleCenter, Ink);
+        b.Colors = ButtonColours.m_Value;
+        ButtonRim(rt.Transform);
+        b.m_Label = Label(rt.Transform, "Caption", caption, fontSize, TextAnchor.MiddleCenter, Ink);
         // Every press answers with the same soft click (looked up when pressed: content may load after the screen is built).
         b.OnClick.AddListener(PlayClick);
         return b;
@@ -138,6 +150,38 @@ public static class UiKit
     public const string ClickSound = "ButtonClickSound";
 
     private static void PlayClick() => GameContent.Find<AudioObject>(ClickSound)?.PlayAudio();
+
+    /// <summary>The rim of a button: white and clear at rest, bright on hover, dark when pressed, gone when unusable or locked.</summary>
+    public static ExtendedButtonChildImage ButtonRim(Transform button)
+    {
+        var rim = Fill("Rim", button);
+        var image = rim.Holon.AddComponent<Image>();
+        image.Sprite = Rim;
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        var child = rim.Holon.AddComponent<ExtendedButtonChildImage>();
+        child.m_IgnoreDefaultValues = true;
+        child.m_IsLockable = true;
+        child.m_Transition = Transition.ColorTint;
+        child.m_ColourGroup = new ExtendedButtonColourGroup
+        {
+            m_NormalColour = new Color(1f, 1f, 1f, 0.35f),
+            m_HighlightedColour = new Color(1f, 1f, 1f, 0.95f),
+            m_PressedColour = new Color(0.05f, 0.15f, 0.2f, 0.6f),
+            m_SelectedColour = new Color(1f, 1f, 1f, 0.35f),
+            m_DisabledColour = new Color(1f, 1f, 1f, 0f),
+        };
+        child.m_ColourGroupLocked = new ExtendedButtonColourGroup
+        {
+            m_NormalColour = new Color(0.2f, 0.2f, 0.2f, 0.5f),
+            m_HighlightedColour = new Color(0.2f, 0.2f, 0.2f, 0.5f),
+            m_PressedColour = new Color(0.2f, 0.2f, 0.2f, 0.5f),
+            m_SelectedColour = new Color(0.2f, 0.2f, 0.2f, 0.5f),
+            m_DisabledColour = new Color(0.2f, 0.2f, 0.2f, 0.3f),
+        };
+        image.Color = child.m_ColourGroup.m_NormalColour;
+        return child;
+    }
 
     /// <summary>
     /// A white rounded rectangle sprite, nine-sliced at its corners. With a <paramref name="rim"/>

@@ -36,6 +36,7 @@ public static class DiveFlow
         path.m_LocationText = hud.Zone;
         path.m_ProgressCheckpoints = checkpoints;
         hud.Bar.m_CoursePath = path;
+        hud.Course.m_CoursePath = path;
 
         var warning = hud.WrongWay.Panel.Holon.AddComponent<WrongWayIndicator>();
         warning.m_AutoAcceleration = rig.Drive;

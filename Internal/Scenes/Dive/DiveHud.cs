@@ -7,7 +7,7 @@ namespace Kestrune.Scenes.Dive;
 /// <summary>The dive's screens: the HUD (progress, zone, count), the find popup and the start screen.</summary>
 public static class DiveHud
 {
-    public sealed record Hud(Holon Root, CanvasGroup Group, ProgressBar Bar, Label Zone, InGameDivingCount Count, CollectablePopup Popup, WrongWay WrongWay);
+    public sealed record Hud(Holon Root, CanvasGroup Group, ProgressBar Bar, Label Zone, InGameDivingCount Count, CollectablePopup Popup, WrongWay WrongWay, CourseReadout Course);
 
     /// <summary>The wrong-way warning: its panel and an arrow for each way to turn.</summary>
     public sealed record WrongWay(CanvasGroup Panel, Holon TurnLeft, Holon TurnRight);
@@ -96,7 +96,7 @@ public static class DiveHud
         popup.m_CollectibleCount = count;
         popup.m_CollectableData = record;
 
-        return new Hud(canvas.Holon, hudGroup, bar, zoneLabel, count, popup, BuildWrongWay(root));
+        return new Hud(canvas.Holon, hudGroup, bar, zoneLabel, count, popup, BuildWrongWay(root), BuildCourseReadout(root));
     }
 
     /// <summary>The wrong-way warning in the middle of the view, hidden until the way turns wrong.</summary>
@@ -146,6 +146,40 @@ public static class DiveHud
         var sprite = Sprite.FromTexture(Texture2D.FromPixels(left ? "Arrow Left" : "Arrow Right", w, h, px), Vector4.Zero);
         if (left) _arrowLeft = sprite; else _arrowRight = sprite;
         return sprite;
+    }
+
+    /// <summary>"Course 42%" over a thin bar that warms from teal to gold as the way out nears.</summary>
+    private static CourseReadout BuildCourseReadout(Transform root)
+    {
+        var rect = UiKit.At("Course", root, new Vector2(1f, 1f), new Vector2(-40, -232), new Vector2(280, 64), new Vector2(1f, 1f));
+        UiKit.PanelImage(rect, Color.FromHex("#06253699"));
+        var textRect = UiKit.Rect("Text", rect.Transform, new Vector2(0, 0.35f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
+        var text = UiKit.Label(textRect, "Course 0%", 28, TextAnchor.MiddleCenter, UiKit.SoftText);
+        var format = textRect.Holon.AddComponent<GlyphenFloatFormatter>();
+        format.m_InputFormat = "Course {}%";
+        format.m_Scale = 100f;
+        format.m_DecimalPoints = 0;
+        format.m_TextComponent = text;
+        var track = UiKit.Rect("Track", rect.Transform, new Vector2(0, 0), new Vector2(1, 0.35f), new Vector2(0, 8), new Vector2(-36, -8));
+        track.Holon.AddComponent<Image>().Color = Color.FromHex("#021A26CC");
+        var fillRect = UiKit.Fill("Fill", track.Transform, 2f);
+        var fill = fillRect.Holon.AddComponent<Image>();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = (int)OriginHorizontal.Left;
+        var bar = fillRect.Holon.AddComponent<FillBarController>();
+        bar.m_TickLoop = TickLoops.Menu;
+        bar.m_FillImage = fill;
+        bar.m_ColourThresholds =
+        [
+            new FillBarColourThreshold { m_Colour = Assets.GetOrCreate<StaticColourData>("CourseBarStart", a => a.m_Value = UiKit.PanelEdge), m_BandPercentage = 0f },
+            new FillBarColourThreshold { m_Colour = Assets.GetOrCreate<StaticColourData>("CourseBarEnd", a => a.m_Value = UiKit.Accent), m_BandPercentage = 1f },
+        ];
+        var readout = rect.Holon.AddComponent<CourseReadout>();
+        readout.m_ZoneCount = DiveCourse.ZoneCount;
+        readout.m_OnCourseFraction.AddListener(bar.UpdateFillBar);
+        readout.m_OnCourseFraction.AddListener(format.UpdateText);
+        return readout;
     }
 
     public static StartScreen BuildStartScreen()

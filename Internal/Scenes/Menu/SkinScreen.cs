@@ -108,7 +108,7 @@ public static class SkinScreen
             var label = UiKit.At("Caption", cell.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Tile + Gap, 46), new Vector2(0.5f, 0f));
             UiKit.Label(label, skin.Caption, 26, TextAnchor.MiddleCenter, UiKit.Text);
 
-            var toggle = cell.Holon.AddComponent<Toggle>();
+            var toggle = cell.Holon.AddComponent<ExtendedToggle>();
             toggle.TargetGraphic = swatchImage;
             toggle.Graphic = ringImage;
             var colours = toggle.Colors;

@@ -193,7 +193,7 @@ public static class SummaryScene
             faces[i] = rect.Holon.AddComponent<Image>();
             faces[i].Sprite = SummaryArt.NeutralFace;
             faces[i].Type = ImageType.Sliced;
-            buttons[i] = rect.Holon.AddComponent<Button>();
+            buttons[i] = rect.Holon.AddComponent<ExtendedButton>();
             buttons[i].TargetGraphic = faces[i];
             var colours = buttons[i].Colors;
             colours.NormalColor = Color.White;
@@ -203,6 +203,7 @@ public static class SummaryScene
             // An answered question keeps its faces bright: the colours tell right from wrong.
             colours.DisabledColor = Color.White;
             buttons[i].Colors = colours;
+            UiKit.ButtonRim(rect.Transform);
             var text = UiKit.Fill("Text", rect.Transform, 0);
             text.SizeDelta = new Vector2(-60, 0);
             labels[i] = UiKit.Label(text, "", 44, TextAnchor.MiddleCenter, UiKit.Ink);

@@ -79,6 +79,9 @@ public class OptionsManager : Behaviour
 
     private static void SetFill(Image? bar, float value)
     {
-        if (bar.Alive() is { } b) b.FillAmount = value;
+        if (bar.Alive() is not { } b) return;
+        // A bar with colour stops takes its colour with the fill.
+        if (b.GetComponent<FillBarController>() is { } stops) stops.UpdateFillBar(value);
+        else b.FillAmount = value;
     }
 }
