@@ -13,7 +13,7 @@ public sealed class GameHost(AppOptions options)
     public const string ProductName = "Kestrune";
 
     /// <summary>The lock file that keeps a second game off the same data folder.</summary>
-    public const string LockFileName = "Kestrune.lock";
+    public const string LockFileName = ProductName + ".lock";
 
     public int Run()
     {
@@ -66,7 +66,7 @@ public sealed class GameHost(AppOptions options)
                     ScreenshotAt = options.ScreenshotAt,
                     QuitAfterScreenshot = options.ScreenshotPath is not null && options.Frames is null && options.Seconds is null,
                 });
-                if (!window.Open()) return 1;
+                if (!window.Open()) return ExitCodes.WindowFailed;
                 RaylibDevices.Install(engine);
                 renderer = new RaylibRenderer(engine);
                 window.AddPass(renderer);
@@ -99,7 +99,11 @@ public sealed class GameHost(AppOptions options)
             engine.Shutdown();
             if (options.FrameStats && window is not null) FrameStats.Print(window.FrameTimes, Console.Out);
             Log.Info($"Kestrune stopped after {engine.Time.FrameCount} frames");
-            return 0;
+            return ExitCodes.Clean;
+        }
+        catch (Exception e)
+        {
+            return CrashGuard.Report(e);
         }
         finally
         {

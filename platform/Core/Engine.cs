@@ -35,12 +35,14 @@ public sealed class Engine : IDisposable
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Set by <see cref="Application.Quit"/> or the window; the real-time loop stops.</summary>
-    public bool QuitRequested { get; private set; }
+    // Volatile: a signal handler on another thread asks for the quit that the main loop reads.
+    public bool QuitRequested => _quitRequested;
+    private volatile bool _quitRequested;
 
     /// <summary>Upper bound on fixed steps per frame; the remainder of a long frame is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     // ---- services -----------------------------------------------------------------------------
 

@@ -21,6 +21,15 @@ public static class Log
     private static readonly object Gate = new();
     private static ILogSink[] _sinks = Array.Empty<ILogSink>();
     private static StreamWriter? _file;
+    private static string? _folder, _baseName;
+    private static long _fileBytes;
+    private static bool _fileFailureReported;
+
+    /// <summary>A log file is started afresh once it grows past this; with the kept ones the log never passes a few tens of MB.</summary>
+    public static long MaxFileBytes { get; set; } = 8L << 20;
+
+    /// <summary>Earlier log files kept beside the current one ("name.1.log" the newest).</summary>
+    public const int KeptFiles = 4;
 
     /// <summary>Entries below this level are dropped.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
@@ -46,11 +55,7 @@ public static class Log
             {
                 try { Console.Error.WriteLine(line); } catch (IOException) { }
             }
-            if (_file is not null)
-            {
-                try { _file.WriteLine(line); }
-                catch (Exception) { _file = null; }
-            }
+            if (_file is not null) WriteToFile(line);
             foreach (var s in _sinks)
             {
                 try { s.Write(entry); } catch (Exception) { RemoveSink(s); }
@@ -58,8 +63,69 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// One entry as a line of text. A message's own line breaks become indented continuation lines and
+    /// other control characters are shown escaped, so text that came from outside (a name, a file's
+    /// contents) can never pass for an entry of its own.
+    /// </summary>
     public static string Format(in LogEntry e) =>
-        $"{e.Time:HH:mm:ss.fff} [{(e.Level == LogLevel.Info ? "info" : e.Level == LogLevel.Warning ? "warn" : "error")}] {e.Message}";
+        $"{e.Time:HH:mm:ss.fff} [{(e.Level == LogLevel.Info ? "info" : e.Level == LogLevel.Warning ? "warn" : "error")}] {Printable(e.Message)}";
+
+    private static string Printable(string message)
+    {
+        var clean = true;
+        foreach (var c in message)
+            if (char.IsControl(c) && c != '\t') { clean = false; break; }
+        if (clean) return message;
+        var b = new StringBuilder(message.Length + 16);
+        for (var i = 0; i < message.Length; i++)
+        {
+            var c = message[i];
+            if (c == '\r' && i + 1 < message.Length && message[i + 1] == '\n') continue;
+            if (c is '\n' or '\r') b.Append("\n    ");
+            else if (char.IsControl(c) && c != '\t') b.Append($"\\u{(int)c:x4}");
+            else b.Append(c);
+        }
+        return b.ToString();
+    }
+
+    private static void WriteToFile(string line)
+    {
+        try
+        {
+            if (_fileBytes > MaxFileBytes) Rotate();
+            _file!.WriteLine(line);
+            _fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+        }
+        catch (Exception e)
+        {
+            var path = FilePath;
+            try { _file?.Dispose(); } catch (Exception) { }
+            _file = null;
+            // A full disk or a vanished folder must not go unnoticed: say so once where it can still be seen.
+            if (!_fileFailureReported)
+            {
+                _fileFailureReported = true;
+                try { Console.Error.WriteLine($"[warn] the log file '{path}' cannot be written ({e.Message}); log entries go to stderr only from now on"); } catch (IOException) { }
+            }
+        }
+    }
+
+    /// <summary>Shifts name.log → name.1.log → … → name.<see cref="KeptFiles"/>.log (the oldest goes) and opens a fresh name.log.</summary>
+    private static void Rotate()
+    {
+        _file?.Dispose();
+        _file = null;
+        var folder = _folder!;
+        string Numbered(int n) => System.IO.Path.Combine(folder, n == 0 ? $"{_baseName}.log" : $"{_baseName}.{n}.log");
+        if (File.Exists(Numbered(KeptFiles))) File.Delete(Numbered(KeptFiles));
+        for (var n = KeptFiles - 1; n >= 0; n--)
+            if (File.Exists(Numbered(n))) File.Move(Numbered(n), Numbered(n + 1), overwrite: true);
+        var path = Numbered(0);
+        _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+        _fileBytes = 0;
+        FilePath = path;
+    }
 
     public static void AddSink(ILogSink sink)
     {
@@ -76,7 +142,8 @@ public static class Log
 
     /// <summary>
     /// Opens "<paramref name="name"/>.log" in <paramref name="folder"/> (the product's name when none is given),
-    /// keeping the previous run's file as "name.previous.log". Failure to open only costs the file, never the run.
+    /// keeping the logs of the last <see cref="KeptFiles"/> runs (or size rotations) as "name.1.log"
+    /// (newest) to "name.4.log". Failure to open only costs the file, never the run.
     /// </summary>
     public static void OpenFile(string folder, string? name = null)
     {
@@ -86,11 +153,10 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(folder);
-                var path = System.IO.Path.Combine(folder, name + ".log");
-                var previous = System.IO.Path.Combine(folder, name + ".previous.log");
-                if (File.Exists(path)) File.Move(path, previous, overwrite: true);
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
-                FilePath = path;
+                _folder = folder;
+                _baseName = name;
+                _fileFailureReported = false;
+                Rotate();
             }
             catch (Exception e)
             {
@@ -98,6 +164,18 @@ public static class Log
                 FilePath = null;
                 try { Console.Error.WriteLine($"[warn] log file could not be opened in '{folder}': {e.Message}"); } catch (IOException) { }
             }
+        }
+    }
+
+    /// <summary>Sends the file part of the log to <paramref name="stream"/> (tests: a full disk is /dev/full).</summary>
+    internal static void OpenStream(Stream stream, string path)
+    {
+        lock (Gate)
+        {
+            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            _fileBytes = 0;
+            _fileFailureReported = false;
+            FilePath = path;
         }
     }
 

@@ -52,7 +52,8 @@ public static partial class FileKinds
         try
         {
             var buffer = stackalloc byte[256];
-            if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return 0;
+            // A failed call (an old kernel, a race with a delete) falls back to what .NET saw.
+            if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return null;
             return *(ushort*)(buffer + 28);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

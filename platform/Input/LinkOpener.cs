@@ -31,17 +31,18 @@ public static class LinkOpener
     {
         if (!IsAllowed(url, out var link))
         {
-            Log.Warning($"Refused to open the link \"{Printable(url)}\": only http and https links can be opened");
+            Log.Warning($"Refused to open the link \"{Printable(WithoutCredentials(url))}\": only http and https links can be opened");
             return false;
         }
+        var shown = WithoutCredentials(link);
         try
         {
-            if (Launcher(link)) { Log.Info($"Opening link {link}"); return true; }
-            Log.Warning($"The link {link} could not be opened");
+            if (Launcher(link)) { Log.Info($"Opening link {shown}"); return true; }
+            Log.Warning($"The link {shown} could not be opened");
         }
         catch (Exception e)
         {
-            Log.Warning($"The link {link} could not be opened: {e.Message}");
+            Log.Warning($"The link {shown} could not be opened: {e.Message.Replace(link, shown)}");
         }
         return false;
     }
@@ -58,6 +59,19 @@ public static class LinkOpener
         info.ArgumentList.Add(link);
         using var p = Process.Start(info);
         return p is not null;
+    }
+
+    /// <summary>The link as it may be written down: a user name and password in it become "***".</summary>
+    public static string WithoutCredentials(string? url)
+    {
+        if (string.IsNullOrEmpty(url)) return "";
+        var scheme = url.IndexOf("://", StringComparison.Ordinal);
+        if (scheme < 0) return url;
+        var hostStart = scheme + 3;
+        var end = url.IndexOfAny(['/', '?', '#'], hostStart);
+        if (end < 0) end = url.Length;
+        var at = url.LastIndexOf('@', end - 1, end - hostStart);
+        return at < 0 ? url : url[..hostStart] + "***" + url[at..];
     }
 
     private static string Printable(string? s)

@@ -48,4 +48,22 @@ public class LinkOpenerTests
         }
         finally { LinkOpener.Launcher = before; }
     }
+
+    [Theory]
+    [InlineData("http://user:secret@example.org/reef", "http://***@example.org/reef")]
+    [InlineData("https://secret@example.org", "https://***@example.org")]
+    [InlineData("ftp://user:secret@example.org/x@y", "ftp://***@example.org/x@y")]
+    public void Credentials_in_a_link_never_reach_the_log(string url, string shown)
+    {
+        var before = LinkOpener.Launcher;
+        LinkOpener.Launcher = _ => true;
+        try
+        {
+            using var log = Log.Capture();
+            Application.OpenURL(url);
+            Assert.DoesNotContain(log.Messages, m => m.Contains("secret"));
+            Assert.Contains(log.Messages, m => m.Contains(shown));
+        }
+        finally { LinkOpener.Launcher = before; }
+    }
 }
