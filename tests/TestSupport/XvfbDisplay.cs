@@ -37,7 +37,7 @@ public sealed class XvfbDisplay : IDisposable
         for (var n = 91; n < 1000; n++)
         {
             if (InUse(n)) continue;
-            var p = StartServer(xvfb, n, "1920x1080x24", "-noreset");
+            var p = StartServer(xvfb, n, "1920x1080x24", extra: "-noreset");
             if (p is null) continue;
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
@@ -57,15 +57,16 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>
     /// Starts an X server on display <paramref name="n"/>, through bash (a plain sh cannot name file numbers above 9),
     /// which first closes every file the server would inherit beyond the standard three: a server outliving a
-    /// crashed test run must not keep open (and so keep locked) files that whatever started the tests held.
+    /// crashed test run must not keep open (and so keep locked) files that whatever started the tests held. The server
+    /// stops by itself after <paramref name="lifetimeSeconds"/>, so a killed run cannot leave it running for good.
     /// </summary>
-    public static Process? StartServer(string xvfb, int n, string screen, params string[] extra)
+    public static Process? StartServer(string xvfb, int n, string screen, int lifetimeSeconds = 3600, params string[] extra)
     {
         var psi = new ProcessStartInfo("/bin/bash") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add("-c");
         psi.ArgumentList.Add("for f in /proc/$$/fd/*; do n=${f##*/}; [ \"$n\" -gt 2 ] 2>/dev/null && eval \"exec $n>&-\"; done; exec \"$@\"");
         psi.ArgumentList.Add("xvfb");
-        foreach (var a in new[] { xvfb, $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(extra)) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "timeout", lifetimeSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), xvfb, $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(extra)) psi.ArgumentList.Add(a);
         return Process.Start(psi);
     }
 

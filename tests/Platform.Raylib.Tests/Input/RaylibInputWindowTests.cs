@@ -39,7 +39,8 @@ public class RaylibInputWindowTests
         Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
         var number = XvfbDisplay.FreeNumber(140);
         var display = $":{number}";
-        using var server = XvfbDisplay.StartServer(xvfb!, number, "1280x720x24")!;
+        // Under a time limit, so a test run that is killed cannot leave the server running for good.
+        using var server = XvfbDisplay.StartServer(xvfb!, number, "1280x720x24", lifetimeSeconds: 300)!;
         var before = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
@@ -90,7 +91,7 @@ public class RaylibInputWindowTests
         {
             SetNativeEnvironment("DISPLAY", before ?? "", 1);
             Environment.SetEnvironmentVariable("DISPLAY", before);
-            server.Kill();
+            server.Kill(entireProcessTree: true);
             server.WaitForExit(5000);
         }
     }
