@@ -77,6 +77,7 @@ global using Kestrune.Skins;
 global using Kestrune.Startup;
 global using Kestrune.Summary;
 global using Kestrune.UI;
+global using Kestrune.Exhibit;
 global using Quennet.App;
 
 global using Kestrune.App;
