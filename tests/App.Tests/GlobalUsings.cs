@@ -60,7 +60,9 @@ global using Kestrune.DataAssets;
 global using Kestrune.DataAssets.Audio;
 global using Kestrune.DataAssets.Cards;
 global using Kestrune.Diagnostics;
+global using Kestrune.Dressing;
 global using Kestrune.Events;
+global using Kestrune.Exhibit;
 global using Kestrune.Level;
 global using Kestrune.Operation;
 global using Kestrune.Pause;
@@ -77,7 +79,6 @@ global using Kestrune.Skins;
 global using Kestrune.Startup;
 global using Kestrune.Summary;
 global using Kestrune.UI;
-global using Kestrune.Exhibit;
 global using Quennet.App;
 
 global using Kestrune.App;
