@@ -63,6 +63,7 @@ global using Kestrune.Diagnostics;
 global using Kestrune.Dressing;
 global using Kestrune.Events;
 global using Kestrune.Exhibit;
+global using Kestrune.Gaze;
 global using Kestrune.Level;
 global using Kestrune.Operation;
 global using Kestrune.Pause;
