@@ -71,6 +71,7 @@ global using Kestrune.Scenes.Dive.Kit;
 global using Kestrune.Scenes.Menu;
 global using Kestrune.Scenes.Summary;
 global using Kestrune.Skins;
+global using Kestrune.Tutorial;
 global using Kestrune.Startup;
 global using Kestrune.Summary;
 global using Kestrune.UI;
