@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Platform;
 using Platform.Raylib;
+using Platform.Raylib.Window;
 
 namespace Platform.Raylib.Tests.Input;
 
@@ -24,14 +25,14 @@ public class RaylibInputWindowTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
-        p.WaitForExit(10_000);
+        p.WaitForExit(60_000);
     }
 
     // raylib paces presented frames at 60 per second, so each step also gives the X server time to deliver.
     private static void Frames(Engine engine, int n) => engine.RunFrames(n, 1f / 60f);
 
     private static void FramesUntil(Engine engine, Func<bool> arrived) =>
-        Assert.True(engine.RunUntil(arrived, maxFrames: 300), "the X events did not arrive");
+        Assert.True(engine.RunUntil(arrived, maxFrames: 1800), "the X events did not arrive");
 
     // A lock file left by a server that was killed does not hold its display: the X server takes it over.
     private static bool ServerRunning(int display)
@@ -47,22 +48,25 @@ public class RaylibInputWindowTests
     {
         var xvfb = Find("Xvfb");
         Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
-        var number = Enumerable.Range(140, 60).First(n => !ServerRunning(n));
-        var display = $":{number}";
-        // Through a shell that first closes every descriptor it was handed (a lock file held by
-        // whatever runs the tests must not be kept by a server left behind) and under a time limit,
-        // so a test run that is killed cannot leave the server running for good.
-        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-c", "for fd in /proc/$$/fd/*; do n=${fd##*/}; [ \"$n\" -gt 2 ] && eval \"exec $n>&-\"; done; exec timeout 300 \"$0\" \"$@\"", xvfb!, display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-            start.ArgumentList.Add(a);
-        using var server = Process.Start(start)!;
         var before = Environment.GetEnvironmentVariable("DISPLAY");
+        Process? server = null;
         try
         {
-            // Wait for the server's socket (a start-up wait on another process, not on game time).
-            for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) server.WaitForExit(50);
-            SetNativeEnvironment("DISPLAY", display, 1);
-            Environment.SetEnvironmentVariable("DISPLAY", display);
+            // A free display number may be taken by another test run at the same moment (its server
+            // then stops at once): try the next. A server counts as up once a client can connect,
+            // which on a busy machine can take a good while.
+            foreach (var number in Enumerable.Range(140, 60).Where(n => !ServerRunning(n)))
+            {
+                server = StartServer(xvfb!, $":{number}");
+                UseDisplay($":{number}");
+                var waited = Stopwatch.StartNew();
+                while (!server.HasExited && !DisplayCheck.HasDisplay() && waited.Elapsed < TimeSpan.FromSeconds(60)) server.WaitForExit(50);
+                if (!server.HasExited && DisplayCheck.HasDisplay() && Serves(server, number)) break;
+                Stop(server);
+                server = null;
+            }
+            Assert.True(server is not null, "no private X server could be started");
+            var display = Environment.GetEnvironmentVariable("DISPLAY")!;
 
             using var engine = new Engine();
             using var window = new RaylibWindow(engine, new WindowOptions { Width = 1280, Height = 720 });
@@ -104,10 +108,50 @@ public class RaylibInputWindowTests
         }
         finally
         {
-            SetNativeEnvironment("DISPLAY", before ?? "", 1);
-            Environment.SetEnvironmentVariable("DISPLAY", before);
-            server.Kill(entireProcessTree: true);
-            server.WaitForExit(5000);
+            UseDisplay(before);
+            if (server is not null) Stop(server);
         }
+    }
+
+    // Through a shell that first closes every descriptor it was handed (a lock file held by whatever
+    // runs the tests must not be kept by a server left behind) and under a time limit, so a test run
+    // that is killed cannot leave the server running for good.
+    private static Process StartServer(string xvfb, string display)
+    {
+        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "-c", "for fd in /proc/$$/fd/*; do n=${fd##*/}; [ \"$n\" -gt 2 ] && eval \"exec $n>&-\"; done; exec timeout 300 \"$0\" \"$@\"", xvfb, display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(a);
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        return server;
+    }
+
+    // The display's lock file names the X server holding it; ours runs under the time limit we started.
+    private static bool Serves(Process server, int display)
+    {
+        try
+        {
+            var pid = File.ReadAllText($"/tmp/.X{display}-lock").Trim();
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            var parent = stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1];
+            return parent == server.Id.ToString();
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    private static void Stop(Process server)
+    {
+        try { server.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        server.WaitForExit(5000);
+        server.Dispose();
+    }
+
+    // Both copies of the environment: .NET's own, and the C library's, which the window library reads.
+    private static void UseDisplay(string? display)
+    {
+        SetNativeEnvironment("DISPLAY", display ?? "", 1);
+        Environment.SetEnvironmentVariable("DISPLAY", display);
     }
 }
