@@ -17,21 +17,26 @@ public static class DisplayCheck
         if (string.IsNullOrEmpty(x11))
             return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "DISPLAY is not set" : null;
         if (!OperatingSystem.IsLinux()) return null;
-        try
+        lock (Reached)
         {
-            // The C library's environment, which is the one the window library reads.
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"the X display {x11} cannot be reached";
-            XCloseDisplay(display);
-            return null;
+            if (Reached.Contains(x11)) return null;
+            try
+            {
+                // The C library's environment, which is the one the window library reads. The
+                // connection stays open: an X server that resets when its last client leaves (Xvfb
+                // does) would otherwise be resetting just as the window connects, and crash it.
+                var display = XOpenDisplay(IntPtr.Zero);
+                if (display == IntPtr.Zero) return $"the X display {x11} cannot be reached";
+                Reached.Add(x11);
+                return null;
+            }
+            catch (DllNotFoundException) { return "the X library (libX11) is not installed"; }
+            catch (EntryPointNotFoundException) { return "the X library (libX11) is not usable"; }
         }
-        catch (DllNotFoundException) { return "the X library (libX11) is not installed"; }
-        catch (EntryPointNotFoundException) { return "the X library (libX11) is not usable"; }
     }
+
+    private static readonly HashSet<string> Reached = [];
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 }
