@@ -16,8 +16,7 @@ public class RaylibInputWindowTests
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
-    private static string? Find(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, program)).FirstOrDefault(File.Exists);
+    private static string? Find(string program) => Display.Find(program);
 
     private static void XdoTool(string display, params string[] args)
     {
@@ -34,39 +33,27 @@ public class RaylibInputWindowTests
     private static void FramesUntil(Engine engine, Func<bool> arrived) =>
         Assert.True(engine.RunUntil(arrived, maxFrames: 1800), "the X events did not arrive");
 
-    // A lock file left by a server that was killed does not hold its display: the X server takes it over.
-    private static bool ServerRunning(int display)
-    {
-        var lockFile = $"/tmp/.X{display}-lock";
-        if (!File.Exists(lockFile)) return false;
-        try { return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"); }
-        catch (IOException) { return true; }
-    }
-
     [SkippableFact]
     public void The_real_mouse_turns_the_simulated_device_only_while_captured_and_positions_count_from_the_bottom_left()
     {
         var xvfb = Find("Xvfb");
         Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
+        var number = XvfbDisplay.FreeNumber(140);
+        var display = $":{number}";
+        // Under a time limit, so a test run that is killed cannot leave the server running for good.
+        // Never resetting: an Xvfb resets when its last client leaves, and a window connecting during
+        // the reset crashes the process.
+        using var server = XvfbDisplay.StartServer(xvfb!, number, "1280x720x24", lifetimeSeconds: 300, "-noreset")!;
         var before = Environment.GetEnvironmentVariable("DISPLAY");
-        Process? server = null;
         try
         {
-            // A free display number may be taken by another test run at the same moment (its server
-            // then stops at once): try the next. A server counts as up once a client can connect,
-            // which on a busy machine can take a good while.
-            foreach (var number in Enumerable.Range(140, 60).Where(n => !ServerRunning(n)))
-            {
-                server = StartServer(xvfb!, $":{number}");
-                UseDisplay($":{number}");
-                var waited = Stopwatch.StartNew();
-                while (!server.HasExited && !DisplayCheck.HasDisplay() && waited.Elapsed < TimeSpan.FromSeconds(60)) server.WaitForExit(50);
-                if (!server.HasExited && DisplayCheck.HasDisplay() && Serves(server, number)) break;
-                Stop(server);
-                server = null;
-            }
-            Assert.True(server is not null, "no private X server could be started");
-            var display = Environment.GetEnvironmentVariable("DISPLAY")!;
+            // Wait until a client can connect (a start-up wait on another process, not on game time);
+            // on a busy machine that can take a good while, and a socket file may be a dead server's.
+            SetNativeEnvironment("DISPLAY", display, 1);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            var waited = Stopwatch.StartNew();
+            while (!server.HasExited && !DisplayCheck.HasDisplay() && waited.Elapsed < TimeSpan.FromSeconds(60)) server.WaitForExit(50);
+            Assert.True(!server.HasExited && DisplayCheck.HasDisplay(), $"the private X server on {display} did not come up");
 
             using var engine = new Engine();
             using var window = new RaylibWindow(engine, new WindowOptions { Width = 1280, Height = 720 });
@@ -108,50 +95,10 @@ public class RaylibInputWindowTests
         }
         finally
         {
-            UseDisplay(before);
-            if (server is not null) Stop(server);
+            SetNativeEnvironment("DISPLAY", before ?? "", 1);
+            Environment.SetEnvironmentVariable("DISPLAY", before);
+            server.Kill(entireProcessTree: true);
+            server.WaitForExit(5000);
         }
-    }
-
-    // Through a shell that first closes every descriptor it was handed (a lock file held by whatever
-    // runs the tests must not be kept by a server left behind) and under a time limit, so a test run
-    // that is killed cannot leave the server running for good.
-    private static Process StartServer(string xvfb, string display)
-    {
-        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-c", "for fd in /proc/$$/fd/*; do n=${fd##*/}; [ \"$n\" -gt 2 ] && eval \"exec $n>&-\"; done; exec timeout 300 \"$0\" \"$@\"", xvfb, display, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
-            start.ArgumentList.Add(a);
-        var server = Process.Start(start)!;
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        return server;
-    }
-
-    // The display's lock file names the X server holding it; ours runs under the time limit we started.
-    private static bool Serves(Process server, int display)
-    {
-        try
-        {
-            var pid = File.ReadAllText($"/tmp/.X{display}-lock").Trim();
-            var stat = File.ReadAllText($"/proc/{pid}/stat");
-            var parent = stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1];
-            return parent == server.Id.ToString();
-        }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
-    }
-
-    private static void Stop(Process server)
-    {
-        try { server.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-        server.WaitForExit(5000);
-        server.Dispose();
-    }
-
-    // Both copies of the environment: .NET's own, and the C library's, which the window library reads.
-    private static void UseDisplay(string? display)
-    {
-        SetNativeEnvironment("DISPLAY", display ?? "", 1);
-        Environment.SetEnvironmentVariable("DISPLAY", display);
     }
 }
