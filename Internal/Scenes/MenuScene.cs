@@ -18,6 +18,7 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         var eye = Backdrop();
+        AudioAssets.PlaceMusic(AudioAssets.MenuMusic);
         var canvas = UiKit.Canvas("MenuCanvas", 10);
         var root = canvas.Transform;
 

@@ -34,7 +34,7 @@ public static class OptionsScene
     }
 
     /// <summary>What the screen is made of, for the scene's own wiring and for tests.</summary>
-    public sealed record Screen(OptionsManager Manager, VolumeRow Effects, VolumeRow Music, VolumeRow Dialogue, Button Done, RectTransform Panel);
+    public sealed record Screen(OptionsManager Manager, VolumeRow Effects, VolumeRow Music, VolumeRow Dialogue, Button Subtitles, Button Done, RectTransform Panel);
 
     /// <summary>One volume: its bar and step buttons.</summary>
     public sealed record VolumeRow(Image Bar, Button Down, Button Up);
@@ -69,6 +69,10 @@ public static class OptionsScene
         dialogue.Down.OnClick.AddListener(() => manager.DialogueVolumeChanged(-VolumeStep));
         dialogue.Up.OnClick.AddListener(() => manager.DialogueVolumeChanged(VolumeStep));
 
+        var subtitles = SwitchRow(panel, "Subtitles", -170f, out var subtitlesText);
+        manager.m_SubtitlesText = subtitlesText;
+        subtitles.OnClick.AddListener(manager.SubtitlesToggled);
+
         var close = new Holon("Close Options").AddComponent<StreamingEvent>();
         close.m_StreamingEvents = StreamingAssets.Channel;
         close.m_ScenesToUnload = [StreamingAssets.Scene(Name)];
@@ -77,7 +81,18 @@ public static class OptionsScene
         var doneRect = UiKit.At("DoneButton", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(380, 110), new Vector2(0.5f, 0f));
         var done = UiKit.Button(doneRect, "Done", 52);
         done.OnClick.AddListener(manager.CloseOptions);
-        return new Screen(manager, effects, music, dialogue, done, panel);
+        return new Screen(manager, effects, music, dialogue, subtitles, done, panel);
+    }
+
+    /// <summary>A switch row: the name and a button whose caption says "On" or "Off".</summary>
+    public static Button SwitchRow(RectTransform panel, string name, float y, out Label state)
+    {
+        var row = UiKit.At(name + "Switch", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(1080, 110));
+        var caption = UiKit.At("Name", row.Transform, new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(260, 100), new Vector2(0f, 0.5f));
+        UiKit.Label(caption, name, 48, TextAnchor.MiddleLeft, UiKit.Text);
+        var button = UiKit.Button(UiKit.At("Toggle", row.Transform, new Vector2(0f, 0.5f), new Vector2(300, 0), new Vector2(220, 100), new Vector2(0f, 0.5f)), "On", 48);
+        state = button.GetComponentInChildren<Label>()!;
+        return button;
     }
 
     /// <summary>

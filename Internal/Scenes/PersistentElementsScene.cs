@@ -21,6 +21,7 @@ public static class PersistentElementsScene
 
         AudioAssets.Configure(new Holon("AudioManager").AddComponent<AudioManager>());
         ChannelAudio.Build();
+        SubtitleBar.Build();
 
         ScreenChange.BuildCover();
         DiagnosticsOverlay.Build();

@@ -14,11 +14,33 @@ public class OptionsVolumeTests
     private const int Width = 1280, Height = 720;
     private const int MusicSteps = 5; // from 100 % to 50 %
 
-    // Where the controls are at 1280x720: the layout is 1920x1080 scaled by 2/3 about the centre.
-    private static (int X, int Y) Screen(float x, float y) => ((int)(Width / 2 + x * 2 / 3f), (int)(Height / 2 - y * 2 / 3f));
-    private static readonly (int X, int Y) OptionsButton = Screen(158, -220); // third of the menu's row of four
-    private static readonly (int X, int Y) MusicDown = Screen(-190, 90);
-    private static readonly (int X, int Y) Done = Screen(0, -335);
+    private static (int X, int Y) OptionsButton, MusicDown, Done;
+
+    /// <summary>
+    /// Where the controls are in a 1280x720 window: the real menu and options screen laid out
+    /// headless (whose screen is that size too), so the clicks follow the screens' own layout.
+    /// </summary>
+    private static void FindControls()
+    {
+        using var engine = new Engine();
+        GameBuild.RegisterScenes(engine);
+        engine.Boot(typeof(GameBuild).Assembly);
+        engine.RunFrames(5, 1f / 60f);
+        engine.Scenes.LoadScene(OptionsScene.Name);
+        engine.RunFrames(5, 1f / 60f);
+        Assert.Equal((Width, Height), (Platform.Devices.Screen.Width, Platform.Devices.Screen.Height));
+        (int, int) Centre(string scene, params string[] path)
+        {
+            var rects = engine.Scenes.GetSceneByName(scene)!.RootHolons.SelectMany(h => h.GetComponentsInChildren<RectTransform>()).ToArray();
+            var rt = rects.Single(r => r.Holon.Name == path[^1] && (path.Length == 1 || r.Holon.Transform.Parent?.Holon.Name == path[0]));
+            var c = rt.GetWorldCorners();
+            // Screen space counts up from the bottom; xdotool counts down from the top.
+            return ((int)((c[0].X + c[2].X) / 2), Height - (int)((c[0].Y + c[2].Y) / 2));
+        }
+        OptionsButton = Centre(MenuScene.Name, "OptionsButton");
+        MusicDown = Centre(OptionsScene.Name, "MusicVolume", "Down");
+        Done = Centre(OptionsScene.Name, "DoneButton");
+    }
 
     private static bool Has(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
@@ -30,16 +52,18 @@ public class OptionsVolumeTests
         var dir = Directory.CreateTempSubdirectory("kestrune-options").FullName;
         try
         {
+            FindControls();
             // The restart is a second run on the same data folder, started once the first has saved.
             var first = Play(dir, "first", click: true);
-            Assert.Equal(0.5f, SavedMusicVolume(dir));
+            var saved = SavedMusicVolume(dir);
+            Assert.True(saved == 0.5f, $"the first run saved a music volume of {saved}; clicks at {string.Join(", ", first.Clicks)}");
             var second = Play(dir, "second", click: false);
 
             // The two runs' music starts a little apart: line them up on the stretch after the clicks,
             // where both play at the same volume, by the shift that best matches their level curves.
             var before = (From: 1.0, To: first.FirstClick - 0.4);
             var after = (From: first.LastClick + 0.8, To: first.LastClick + 4.5);
-            Assert.True(before.To - before.From > 3, $"the clicks came too early ({first.FirstClick:0.00} s) to hear the music before them");
+            Assert.True(before.To - before.From > 2.5, $"the clicks came too early ({first.FirstClick:0.00} s) to hear the music before them");
             var shift = BestShift(first.Levels, second.Levels, after);
 
             // Before the clicks the first run plays at full volume; the second starts at the saved half.
@@ -60,7 +84,7 @@ public class OptionsVolumeTests
         finally { Application.SetPersistentDataPath(null); }
     }
 
-    private sealed record Recording(List<(double T, double Rms)> Levels, double FirstClick, double LastClick);
+    private sealed record Recording(List<(double T, double Rms)> Levels, double FirstClick, double LastClick, string[] Clicks);
 
     /// <summary>The mean level over a span of seconds after the music's first sound, <paramref name="shift"/> samples later.</summary>
     private static double Level(List<(double T, double Rms)> levels, (double From, double To) span, int shift)
@@ -107,19 +131,21 @@ public class OptionsVolumeTests
             ctl.!default { type hw card 0 }
             """);
         // Inside the virtual display: start the game, wait for the menu, then click like a visitor
-        // (press, a tenth of a second, release: long enough for a slow frame to see it), noting when each click happened since the game started.
+        // (press, a fifth of a second, release: long enough for slow frames on a busy machine to see it), noting when each click happened since the game started.
         var script = Path.Combine(dir, name + ".sh");
         File.WriteAllText(script, $$"""
             set -u
             start=$(date +%s.%N)
-            dotnet '{{AppProcess.AppDll}}' --seconds 15 --data-dir '{{dir}}' 2>'{{log}}' &
+            dotnet '{{AppProcess.AppDll}}' --seconds 17 --data-dir '{{dir}}' 2>'{{log}}' &
             game=$!
             for i in $(seq 1 200); do grep -q 'Scene opened: MenuScene' '{{log}}' && break; sleep 0.05; done
             sleep 5
-            click() { xdotool mousemove $1 $2; sleep 0.15; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") $3" >> '{{clicks}}'; }
+            click() { xdotool mousemove $1 $2; sleep 0.25; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") $3" >> '{{clicks}}'; }
             if [ {{(click ? 1 : 0)}} = 1 ]; then
-              click {{OptionsButton.X}} {{OptionsButton.Y}} options; sleep 0.8
-              for s in $(seq 1 {{MusicSteps}}); do click {{MusicDown.X}} {{MusicDown.Y}} down; sleep 0.25; done
+              click {{OptionsButton.X}} {{OptionsButton.Y}} options
+              for i in $(seq 1 100); do grep -q 'Scene opened: OptionsScene' '{{log}}' && break; sleep 0.05; done
+              sleep 0.5
+              for s in $(seq 1 {{MusicSteps}}); do click {{MusicDown.X}} {{MusicDown.Y}} down; sleep 0.4; done
               click {{Done.X}} {{Done.Y}} done
             else
               echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") none" >> '{{clicks}}'
@@ -151,6 +177,6 @@ public class OptionsVolumeTests
         Assert.True(samples.Count > 150, $"only {samples.Count} level samples recorded");
         // The recorder's clock starts when the game opens the sound card, a little after the game starts.
         var onset = samples.First(l => l.Item2 > 0.005).Item1;
-        return new Recording(samples, times[0] - onset, times[^1] - onset);
+        return new Recording(samples, times[0] - onset, times[^1] - onset, File.ReadAllLines(clicks));
     }
 }

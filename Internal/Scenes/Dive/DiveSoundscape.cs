@@ -6,12 +6,16 @@ namespace Kestrune.Scenes.Dive;
 /// <summary>
 /// The dive's sounds of place, played through the channel path: the water bed under the whole dive,
 /// bubbles near every vent the diver swims past, creaks from the old wreck, and the hull's groan the
-/// first time the diver reaches the wreck's zone. Added after the course is built, from what it holds.
+/// first time the diver reaches the wreck's zone; and each zone's own music, faded in at its
+/// checkpoint. Added after the course is built, from what it holds.
 /// </summary>
 public static class DiveSoundscape
 {
     /// <summary>Index of the wreck's zone among the checkpoints.</summary>
     public const int WreckZone = 4;
+
+    /// <summary>Each zone's music, in course order.</summary>
+    public static readonly string[] ZoneMusic = ["ZoneShallowsMusic", "ZoneKelpMusic", "ZoneCoralMusic", "ZoneArchesMusic", "ZoneWreckMusic", "ZoneDropOffMusic"];
 
     /// <summary>What was added, for tests.</summary>
     public sealed record Built(PlayAudioEvent Ambience, ProximitySound[] Bubbles, ProximitySound[] Wrecks, AudioTrigger Groan);
@@ -48,6 +52,9 @@ public static class DiveSoundscape
         zones.m_Checkpoints = checkpoints;
         zones.m_ZoneTriggers = new AudioTrigger?[checkpoints.Length];
         if (checkpoints.Length > WreckZone) zones.m_ZoneTriggers[WreckZone] = groan;
+        zones.m_ZoneMusic = checkpoints.Select((_, i) => i < ZoneMusic.Length ? GameContent.Find<AudioObject>(ZoneMusic[i]) : null).ToArray();
+        // The first zone's music starts with the dive; each checkpoint then fades to its zone's.
+        holon.AddComponent<PlaceMusic>().m_Music = zones.m_ZoneMusic.FirstOrDefault();
         return new Built(ambience, bubbles.ToArray(), wrecks.ToArray(), groan);
     }
 

@@ -29,6 +29,7 @@ public static class SummaryScene
     public static void Build(Scene scene)
     {
         var eye = MenuScene.Backdrop();
+        AudioAssets.PlaceMusic(AudioAssets.SummaryMusic);
         var screen = BuildScreen(eye);
         screen.Collection.OnClick.AddListener(ScreenChange.To(CollectionScene.Name, from: Name).TriggerEvent);
         screen.Menu.OnClick.AddListener(ScreenChange.To(MenuScene.Name, from: Name).TriggerEvent);

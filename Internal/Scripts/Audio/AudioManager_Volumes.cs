@@ -57,6 +57,7 @@ public partial class AudioManager
         manager.SetPoolVolume(sfx);
         manager.SetMusicSourcesVolume(music);
         if (manager.m_Dialogue is { } d) d.Volume = dialogue;
+        manager.m_ShowSubtitles = GetSubtitles();
     }
 
     /// <summary>Sets every pool source's volume, without storing it (the options sliders while they move).</summary>

@@ -4,7 +4,8 @@ namespace Kestrune.Audio;
 
 /// <summary>
 /// Sounds that start when the diver reaches a zone: for each checkpoint, in course order, an
-/// optional one-shot trigger volume to fire. It listens from its start on, once the checkpoints
+/// optional one-shot trigger volume to fire and the zone's music, faded in through the audio
+/// manager's queue. It listens from its start on, once the checkpoints
 /// are awake.
 /// </summary>
 public class ZoneAudio : Behaviour
@@ -14,6 +15,12 @@ public class ZoneAudio : Behaviour
 
     /// <summary>Per zone, the trigger to fire on arrival; entries may be empty.</summary>
     public AudioTrigger?[] m_ZoneTriggers = [];
+
+    /// <summary>Per zone, the music that fades in on arrival; entries may be empty (the music plays on).</summary>
+    public AudioObject?[] m_ZoneMusic = [];
+
+    /// <summary>Seconds the previous zone's music takes to fade out.</summary>
+    public float m_MusicFadeLength = 2.5f;
 
     [NonSerialized] private Action<ProgressCheckpoint>? _reached;
 
@@ -35,5 +42,6 @@ public class ZoneAudio : Behaviour
         var zone = Array.IndexOf(m_Checkpoints, checkpoint);
         if (zone < 0) return;
         if (zone < m_ZoneTriggers.Length) m_ZoneTriggers[zone].Alive()?.OnTrigger();
+        if (zone < m_ZoneMusic.Length) PlaceMusic.Play(m_ZoneMusic[zone], m_MusicFadeLength);
     }
 }

@@ -8,7 +8,7 @@ namespace Kestrune.UI;
 /// The options screen's three volumes (effects, music, dialogue). Each is shown as a bar whose fill
 /// amount is the volume; the step buttons move it in tenths and the change is heard at once. Saving
 /// stores all three, writes the audio settings file and applies them; closing saves and then runs the
-/// screen's close action.
+/// screen's close action. The subtitles switch works the same way: heard (seen) at once, stored on saving.
 /// </summary>
 public class OptionsManager : Behaviour
 {
@@ -21,6 +21,12 @@ public class OptionsManager : Behaviour
     /// <summary>The dialogue bar.</summary>
     public Image? m_DialogueVolumeFillImage;
 
+    /// <summary>The subtitles switch's caption: "On" or "Off".</summary>
+    public Label? m_SubtitlesText;
+
+    /// <summary>Whether subtitles are switched on on this screen.</summary>
+    [NonSerialized] public bool m_SubtitlesOn = true;
+
     /// <summary>Closes the screen (usually unloads its scene).</summary>
     public StreamingEvent? m_StreamingEventClose;
 
@@ -29,6 +35,21 @@ public class OptionsManager : Behaviour
         SetFill(m_MusicVolumeFillImage, AudioManager.GetMusicVolume());
         SetFill(m_SFXVolumeFillImage, AudioManager.GetSFXVolume());
         SetFill(m_DialogueVolumeFillImage, AudioManager.GetDialogueVolume());
+        m_SubtitlesOn = AudioManager.GetSubtitles();
+        ShowSubtitlesSwitch();
+    }
+
+    /// <summary>Flips the subtitles switch; it applies at once and is stored on saving.</summary>
+    public void SubtitlesToggled()
+    {
+        m_SubtitlesOn = !m_SubtitlesOn;
+        AudioManager.AdjustSubtitles(m_SubtitlesOn);
+        ShowSubtitlesSwitch();
+    }
+
+    private void ShowSubtitlesSwitch()
+    {
+        if (m_SubtitlesText.Alive() is { } t) t.Text = m_SubtitlesOn ? "On" : "Off";
     }
 
     /// <summary>Moves the effects volume by <paramref name="volumeDelta"/>; heard at once, not yet stored.</summary>
@@ -46,6 +67,7 @@ public class OptionsManager : Behaviour
         AudioManager.SetMusicVolume(Fill(m_MusicVolumeFillImage));
         AudioManager.SetSFXVolume(Fill(m_SFXVolumeFillImage));
         AudioManager.SetDialogueVolume(Fill(m_DialogueVolumeFillImage));
+        AudioManager.SetSubtitles(m_SubtitlesOn);
         AudioManager.SaveAudioSettings();
         AudioManager.ApplySavedAudio();
     }

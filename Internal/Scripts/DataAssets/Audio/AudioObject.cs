@@ -14,6 +14,9 @@ public class AudioObject : DataAsset, IPlayableAudio
     /// <summary>Candidate clips; at least one.</summary>
     public AudioClip?[] m_Clip = [];
 
+    /// <summary>For spoken lines: the words of each clip, in clip order, shown as a subtitle while it plays.</summary>
+    public string[] m_Subtitles = [];
+
     /// <summary>Index of the clip chosen by the last play.</summary>
     public int m_SelectedClipIndex;
 
@@ -22,9 +25,18 @@ public class AudioObject : DataAsset, IPlayableAudio
 
     [NonSerialized] private bool _warnedNoClips;
 
+    /// <summary>The subtitle of <paramref name="clip"/> if it is one of this object's clips and has words; otherwise null.</summary>
+    public string? SubtitleFor(AudioClip clip)
+    {
+        for (var i = 0; i < m_Clip.Length && i < m_Subtitles.Length; i++)
+            if (ReferenceEquals(m_Clip[i], clip) && !string.IsNullOrWhiteSpace(m_Subtitles[i])) return m_Subtitles[i];
+        return null;
+    }
+
     protected override void OnValidate(Action<string> problem)
     {
         if (!HasPlayableClip) problem("it has no clip that can play");
+        if (m_Subtitles.Length > m_Clip.Length) problem($"it has {m_Subtitles.Length} subtitles for {m_Clip.Length} clips");
     }
 
     /// <summary>Chooses a clip and plays it through the audio manager by <see cref="m_PlayType"/>.</summary>
