@@ -122,7 +122,7 @@ public static class SettingsBench
             // ratio shows the encoding and decoding, not a difference in durability.
             var saveOurs = Measure.BestNanos(() => Settings.SaveSettings("Bench", "ours.dat", record), 30, rounds: 5);
             var saveTheirs = Measure.BestNanos(() => SafeFileReplace.Write(theirsPath, s => formatter.Serialize(s, record)), 30, rounds: 5);
-            Measure.Report("SaveSettings, 1000 settings", saveOurs, saveTheirs, "formatter save", double.NaN);
+            Measure.Report("SaveSettings, 1000 settings", saveOurs, saveTheirs, "formatter save", Measure.AllocatedPerCall(() => Settings.SaveSettings("Bench", "ours.dat", record), 20));
 
             var loadOurs = Measure.BestNanos(() => Settings.LoadSettings("Bench", "ours.dat"), 100);
             var loadTheirs = Measure.BestNanos(() => { using var s = File.OpenRead(theirsPath); formatter.Deserialize(s); }, 100);

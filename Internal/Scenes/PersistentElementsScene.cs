@@ -19,6 +19,9 @@ public static class PersistentElementsScene
         streaming.m_StreamingEvents = StreamingAssets.Channel;
         streaming.m_PersistentScenes = [StreamingAssets.Scene(Name)];
 
+        // The tracker answers the progress channel for the whole run, so it lives here.
+        new Holon("ProgressTracker").AddComponent<ProgressTracker>().m_ProgressEvents = ProgressAssets.Channel;
+
         AudioAssets.Configure(new Holon("AudioManager").AddComponent<AudioManager>());
         ChannelAudio.Build();
         SubtitleBar.Build();

@@ -41,7 +41,7 @@ public static class RecordingScene
 
         var canvas = UiKit.Canvas("Recording Canvas", 20);
         var root = canvas.Transform;
-        var panel = UiKit.At("Panel", root, new Vector2(0f, 1f), new Vector2(50, -50), new Vector2(860, 340), new Vector2(0f, 1f));
+        var panel = UiKit.At("Panel", root, new Vector2(0f, 1f), new Vector2(50, -50), new Vector2(860, 386), new Vector2(0f, 1f));
         UiKit.PanelImage(panel);
         var title = UiKit.At("Title", panel.Transform, new Vector2(0f, 1f), new Vector2(40, -28), new Vector2(780, 80), new Vector2(0f, 1f));
         UiKit.Label(title, "Recording mode", 56, TextAnchor.MiddleLeft, UiKit.Text);
@@ -50,8 +50,8 @@ public static class RecordingScene
         recorder.m_RotationStringUpdate.AddListener(text => live.Text = text);
         var statusRect = UiKit.At("Status", panel.Transform, new Vector2(0f, 1f), new Vector2(40, -240), new Vector2(780, 60), new Vector2(0f, 1f));
         var status = UiKit.Label(statusRect, "", 30, TextAnchor.MiddleLeft, UiKit.Text);
-        var hintRect = UiKit.At("Hint", panel.Transform, new Vector2(0f, 1f), new Vector2(40, -286), new Vector2(780, 44), new Vector2(0f, 1f));
-        var hint = UiKit.Label(hintRect, "Four samples a second. Replay a file into a dive with --replay FILE.", 26, TextAnchor.UpperLeft, UiKit.SoftText);
+        var hintRect = UiKit.At("Hint", panel.Transform, new Vector2(0f, 1f), new Vector2(40, -296), new Vector2(780, 70), new Vector2(0f, 1f));
+        var hint = UiKit.Label(hintRect, "Four samples a second; on a desktop the arrow keys, WASD or a gamepad turn the device. Replay a file into a dive with --replay FILE.", 26, TextAnchor.UpperLeft, UiKit.SoftText);
         hint.WrapMode = HorizontalWrapMode.Wrap;
 
         var rec = UiKit.At("Recording Light", root, new Vector2(1f, 1f), new Vector2(-50, -50), new Vector2(210, 84), new Vector2(1f, 1f));

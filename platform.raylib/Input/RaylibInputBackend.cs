@@ -31,6 +31,15 @@ public sealed class RaylibInputBackend : IInputBackend
         (Raylib_cs.GamepadButton.LeftFaceRight, GamepadButton.DpadRight),
     };
 
+    // Presses too short for raylib's polled state, from the X server directly (see RawButtonPresses).
+    private RawButtonPresses? _raw;
+    private bool _rawTried;
+    private readonly int[] _rawCarried = new int[3];
+    private readonly int[] _raylibAhead = new int[3];
+
+    /// <summary>True for the frame after a left press that was released before raylib could see it down: a tap.</summary>
+    public static bool LeftTapped { get; private set; }
+
     private CursorLockMode _mode;
     private bool _visible = true;
     private bool _applied = true;
@@ -38,6 +47,23 @@ public sealed class RaylibInputBackend : IInputBackend
 
     /// <summary>A point in raylib's top-left pixels as the platform sees it.</summary>
     public static Vector2 ToPlatform(Vector2 topLeft, int screenHeight) => new(topLeft.X, screenHeight - topLeft.Y);
+
+    // Each press raylib reports down matches one raw press (ours usually arrive a frame earlier: raylib
+    // polls at the end of a frame, we read at the start of the next). A raw press that raylib has not
+    // matched a whole frame later, with the button up, was a tap too short for it to see.
+    private bool Tapped(int b, int fresh, bool seen, bool down)
+    {
+        if (seen)
+        {
+            if (_rawCarried[b] > 0) _rawCarried[b]--;
+            else if (fresh > 0) fresh--;
+            else _raylibAhead[b] = Math.Min(_raylibAhead[b] + 1, 2);
+        }
+        while (_raylibAhead[b] > 0 && fresh > 0) { _raylibAhead[b]--; fresh--; }
+        var tapped = _rawCarried[b] > 0 && !down;
+        _rawCarried[b] = fresh;
+        return tapped;
+    }
 
     public void Poll(InputSnapshot s)
     {
@@ -54,11 +80,21 @@ public sealed class RaylibInputBackend : IInputBackend
         // Presses queued since the last frame, so a tap shorter than a frame still counts.
         for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed()) s.TapKey((Key)key);
 
+        if (!_rawTried)
+        {
+            _rawTried = true;
+            _raw = RawButtonPresses.TryOpen();
+        }
+        var raw = _raw is not null ? _raw.Read() : default;
         for (var b = 0; b < 3; b++)
         {
             var rb = (Raylib_cs.MouseButton)b;
-            s.SetMouseButton((MouseButton)b, RL.IsMouseButtonDown(rb));
-            if (RL.IsMouseButtonPressed(rb)) s.TapMouseButton((MouseButton)b);
+            var down = RL.IsMouseButtonDown(rb);
+            var seen = RL.IsMouseButtonPressed(rb);
+            var tapped = _raw is not null && Tapped(b, raw[b], seen, down) && s.HasFocus && (_locked || RL.IsCursorOnScreen());
+            s.SetMouseButton((MouseButton)b, down);
+            if (seen || tapped) s.TapMouseButton((MouseButton)b);
+            if (b == 0) LeftTapped = tapped;
         }
 
         var pointer = RL.GetMousePosition();

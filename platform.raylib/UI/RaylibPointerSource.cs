@@ -27,6 +27,7 @@ public sealed class RaylibPointerSource : IPointerSource
         if (!RL.IsWindowFocused() && !RL.IsCursorOnScreen()) return;
         var m = RL.GetMousePosition();
         var wheel = RL.GetMouseWheelMoveV();
-        pointers.Add(new PointerSample(ScriptedPointerSource.MouseId, new Vector2(m.X, height - m.Y), RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left), wheel));
+        var down = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        pointers.Add(new PointerSample(ScriptedPointerSource.MouseId, new Vector2(m.X, height - m.Y), down, wheel, !down && Devices.RaylibInputBackend.LeftTapped));
     }
 }

@@ -75,6 +75,23 @@ public sealed class Routine
 
     public void Stop() => IsDone = true;
 
+    /// <summary>
+    /// Disposes what is left of a finished or stopped routine, so the finally blocks of its
+    /// iterators run (a routine waiting on a download aborts it). Called by the runner, never from
+    /// inside the routine's own step.
+    /// </summary>
+    internal void Release()
+    {
+        while (_stack.Count > 0)
+        {
+            if (_stack.Pop() is IDisposable d)
+            {
+                try { d.Dispose(); }
+                catch (Exception e) { Engine.Current?.Errors.Report("A routine's clean-up", e); }
+            }
+        }
+    }
+
     /// <summary>Whether the routine may resume now.</summary>
     internal bool Ready(int frame)
     {
@@ -164,6 +181,11 @@ public sealed class RoutineRunner
             if (!r.Ready(frame)) continue;
             if (!r.Step(_engine)) removed = true;
         }
-        if (removed) _running.RemoveAll(static r => r.IsDone);
+        if (removed) _running.RemoveAll(static r =>
+        {
+            if (!r.IsDone) return false;
+            r.Release();
+            return true;
+        });
     }
 }

@@ -25,6 +25,8 @@ global using Platform.Simulation.BroadPhase;
 global using Platform.Simulation.Character;
 global using Platform.Simulation.Colliders;
 global using Platform.Simulation.Geometry;
+global using Platform.Splines;
+global using Platform.Water;
 global using Platform.Tweening;
 global using Platform.UI.Controls;
 global using Platform.UI.Core;

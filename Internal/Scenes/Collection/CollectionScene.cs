@@ -88,7 +88,7 @@ public static class CollectionScene
         controller.m_SingleCardsGroup = singleGroup;
         controller.m_GalleryPageTemplate = PageTemplate(templates.Transform);
         controller.m_GalleryCardTemplate = CardTemplate(templates.Transform);
-        controller.m_SingleZoomedCardTemplate = SingleTemplate(templates.Transform);
+        controller.m_SingleZoomedCardTemplate = SingleTemplate(templates.Transform, singles.RectTransform.SizeDelta);
         back.OnClick.AddListener(controller.SwapToGallery);
 
         return new Screen(controller, gallery, singles, galleryTitle, header, back, menu);
@@ -169,12 +169,26 @@ public static class CollectionScene
         return card;
     }
 
-    private static CardController SingleTemplate(Transform templates)
+    private static CardController SingleTemplate(Transform templates, Vector2 pageSize)
     {
         var rect = RectTransform.Create("Single Card", templates);
-        var picture = UiKit.At("Picture", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 675));
+        // A page the size of the view, so a drag anywhere on it belongs to its card.
+        rect.SizeDelta = pageSize;
+        rect.Holon.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        // The card's own frame is what a zoom must keep covered; the zoomed card grows out of it.
+        var frame = UiKit.At("Frame", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 675));
+        var picture = UiKit.Fill("Picture", frame.Transform);
         var image = picture.Holon.AddComponent<Image>();
         image.PreserveAspect = true;
+        // Two fingers, the wheel or a Ctrl-drag zoom the card; unzoomed, a swipe still turns the page.
+        rect.Holon.AddComponent<PinchInputDetector>();
+        var zoom = rect.Holon.AddComponent<PinchableScrollRect>();
+        zoom.Content = picture;
+        zoom.Viewport = frame;
+        zoom.Movement = ScrollRect.MovementType.Clamped;
+        zoom.m_UpperScale = new Vector3(2.5f);
+        zoom.ScrollSensitivity = 0.12f;
+        zoom.m_PassDragsWhenNotZoomed = true;
         var single = rect.Holon.AddComponent<CardController>();
         single.m_Image = image;
         return single;

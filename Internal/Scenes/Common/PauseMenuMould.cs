@@ -32,11 +32,11 @@ public static class PauseMenuMould
         var line = UiKit.At("Subtitle", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -165), new Vector2(700, 56), new Vector2(0.5f, 1f));
         UiKit.Label(line, "The reef will wait for you.", 34, TextAnchor.MiddleCenter, UiKit.SoftText);
 
-        var resumeRect = UiKit.At("Resume Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(460, 116));
+        var resumeRect = UiKit.At("Resume Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(460, 116));
         var resume = UiKit.Button(resumeRect, "Resume", 52);
-        var optionsRect = UiKit.At("Options Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -128), new Vector2(460, 96));
+        var optionsRect = UiKit.At("Options Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -95), new Vector2(460, 96));
         var options = UiKit.Button(optionsRect, "Options", 42, Color.FromHex("#CFE9F1"));
-        var quitRect = UiKit.At("Quit Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -246), new Vector2(460, 96));
+        var quitRect = UiKit.At("Quit Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(460, 96));
         var quit = UiKit.Button(quitRect, "Quit to menu", 42, Color.FromHex("#7FB6C8"));
         var keys = UiKit.At("Keys", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(700, 44), new Vector2(0.5f, 0f));
         UiKit.Label(keys, "Esc, P or the gamepad's start button resume too", 26, TextAnchor.MiddleCenter, UiKit.SoftText);

@@ -31,11 +31,15 @@ public static class DivePause
         foreach (var x in new[] { -17f, 17f })
         {
             var bar = UiKit.At("Bar", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(20, 54));
-            var image = UiKit.PanelImage(bar, UiKit.Ink);
+            var image = bar.Holon.AddComponent<Image>();
+            image.Sprite = Bar;
+            image.Type = ImageType.Sliced;
+            image.Color = UiKit.Ink;
             image.RaycastTarget = false;
         }
         var input = rect.Holon.AddComponent<PauseMenuInput>();
         input.m_Opener = opener;
+        input.m_ScenesThatTakeTheKeys = [OptionsScene.Name, StaffScene.Name];
         button.OnClick.AddListener(input.Open);
 
         var onPaused = new Holon("On Dive Paused").AddComponent<OnLoopPausedEvent>();
@@ -51,4 +55,9 @@ public static class DivePause
 
         return new Wiring(opener, input, button, mould);
     }
+
+    private static Sprite? _bar;
+
+    /// <summary>A bar of the pause sign: only slightly rounded, so it reads as a bar and not a pill.</summary>
+    private static Sprite Bar => _bar is { IsAlive: true } s ? s : _bar = UiKit.RoundedSprite("Pause Bar", 16, 4);
 }

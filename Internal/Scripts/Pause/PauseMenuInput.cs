@@ -10,6 +10,9 @@ public class PauseMenuInput : Behaviour
 {
     public OpenPauseMenuEvent? m_Opener;
 
+    /// <summary>Screens that take the keys while they are open over the dive (options, staff).</summary>
+    public string[] m_ScenesThatTakeTheKeys = [];
+
     /// <summary>Whether a pause menu of this opener is open.</summary>
     public bool IsOpen => m_Opener?.m_OpenMenu is { IsAlive: true };
 
@@ -27,8 +30,17 @@ public class PauseMenuInput : Behaviour
         var start = Input.Gamepad.Connected && Input.Gamepad.IsDown(GamepadButton.Start);
         var pressed = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P) || start && !_startWasDown;
         _startWasDown = start;
-        if (!pressed) return;
+        if (!pressed || OtherScreenOpen()) return;
         if (IsOpen) m_Opener!.m_OpenMenu!.Resume();
         else Open();
+    }
+
+    private bool OtherScreenOpen()
+    {
+        var scenes = Engine.Current?.Scenes;
+        if (scenes is null) return false;
+        foreach (var name in m_ScenesThatTakeTheKeys)
+            if (scenes.IsSceneLoaded(name)) return true;
+        return false;
     }
 }

@@ -82,7 +82,9 @@ public class RecordingController : Behaviour
     {
         var e = Rotations.ToEuler(q);
         var c = CultureInfo.InvariantCulture;
-        return string.Create(c, $"Rot E: ({e.X:F2}, {e.Y:F2}, {e.Z:F2})\nRot Q:({q.X:F5}, {q.Y:F5}, {q.Z:F5}, {q.W:F5})");
+        // Rounded first so a hair below zero reads 0.00, not -0.00.
+        static float R(float v, int digits) => MathF.Round(v, digits) + 0f;
+        return string.Create(c, $"Rot E: ({R(e.X, 2):F2}, {R(e.Y, 2):F2}, {R(e.Z, 2):F2})\nRot Q:({R(q.X, 5):F5}, {R(q.Y, 5):F5}, {R(q.Z, 5):F5}, {R(q.W, 5):F5})");
     }
 
     /// <summary>The stored angles of a rotation: each in (-180, 180], x negated.</summary>

@@ -35,7 +35,7 @@ public class RecordingPanel : Behaviour
         m_Status.Text = r.m_Recording
             ? $"Recording: {r.SampleCount} samples ({seconds} s)"
             : r.m_LastPath is { } path
-                ? $"Saved {r.SampleCount} rows to {Path.GetRelativePath(Application.PersistentDataPath, path)} in the data folder"
+                ? $"Saved {r.SampleCount} rows to {Path.GetRelativePath(Application.PersistentDataPath, path)}"
                 : "Ready: press Start recording, then turn the device";
     }
 }

@@ -29,6 +29,7 @@ public class DiveControls : Behaviour
             Cursor.Visible = false;
         }
         _steering = true;
+        Log.Info("Dive started");
     }
 
     /// <summary>Called when the dive ends: the cursor is needed for the end panel.</summary>

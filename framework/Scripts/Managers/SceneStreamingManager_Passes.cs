@@ -43,7 +43,9 @@ public partial class SceneStreamingManager
                 m_CurrentJobIndex = i;
                 started = true;
             }
-            else if (job.m_Status == StreamingJobStatus.InProgress && !CheckSceneIsLoaded(job.m_SceneToStream))
+            // Done once the scene is gone, or once the platform's operation says so: the scene may have
+            // been opened again from outside before this pass saw it closed.
+            else if (job.m_Status == StreamingJobStatus.InProgress && (!CheckSceneIsLoaded(job.m_SceneToStream) || job.m_AsyncOperation is { IsDone: true }))
             {
                 job.m_Status = StreamingJobStatus.Inactive;
                 m_CurrentJobIndex = -1;

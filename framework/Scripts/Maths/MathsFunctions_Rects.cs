@@ -19,14 +19,32 @@ public static partial class MathsFunctions
     public static void SetRectTransformRect(RectTransform transform, Rect rect)
     {
         transform.SizeDelta = new Vector2(rect.Width, rect.Height);
-        transform.Transform.Position = new Vector3(rect.X + rect.Width / 2f, rect.Y - rect.Height / 2f, 0f);
+        PlaceAt(transform, new Vector3(rect.X + rect.Width / 2f, rect.Y - rect.Height / 2f, 0f));
     }
 
     /// <summary>Size = (width, height) × factor; world position = (x × factor, y × factor, 0).</summary>
     public static void SetRectTransformFromUnscaledRect(RectTransform transform, Rect rect, float scaleFactor)
     {
         transform.SizeDelta = new Vector2(rect.Width, rect.Height) * scaleFactor;
-        transform.Transform.Position = new Vector3(rect.X * scaleFactor, rect.Y * scaleFactor, 0f);
+        PlaceAt(transform, new Vector3(rect.X * scaleFactor, rect.Y * scaleFactor, 0f));
+    }
+
+    // The world position is reached through the rectangle's own anchored position: a layout pass
+    // recomputes the position from it, and a position written straight to the transform would be
+    // put back at the next re-layout.
+    private static void PlaceAt(RectTransform transform, Vector3 world)
+    {
+        var t = transform.Transform;
+        if (transform.ParentRect is null)
+        {
+            t.Position = world;
+            return;
+        }
+        transform.ForceUpdateRectTransforms();
+        var local = t.Parent!.InverseTransformPoint(world);
+        var now = t.LocalPosition;
+        transform.AnchoredPosition += new Vector2(local.X - now.X, local.Y - now.Y);
+        t.LocalPosition = new Vector3(t.LocalPosition.X, t.LocalPosition.Y, local.Z);
     }
 
     /// <summary>

@@ -118,6 +118,12 @@ public sealed class EventSystem
 
         if (pressedNow) ProcessPress(data, over);
         if (releasedNow) ProcessRelease(data);
+        // A tap shorter than a frame: the whole press happens now, so a button still clicks.
+        if (s.Tapped && !s.Pressed && !data.IsPressed && !releasedNow)
+        {
+            ProcessPress(data, over);
+            ProcessRelease(data);
+        }
 
         HandleEnterExit(data, over);
         if (data.IsPressed && !pressedNow) ProcessDrag(data);

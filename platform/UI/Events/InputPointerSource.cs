@@ -27,6 +27,7 @@ public sealed class InputPointerSource : IPointerSource
             return;
         }
         if (!_input.MousePresent) return;
-        pointers.Add(new PointerSample(ScriptedPointerSource.MouseId, _input.MousePosition, _input.GetMouseButton(MouseButton.Left), _input.MouseScrollDelta));
+        var down = _input.GetMouseButton(MouseButton.Left);
+        pointers.Add(new PointerSample(ScriptedPointerSource.MouseId, _input.MousePosition, down, _input.MouseScrollDelta, !down && _input.GetMouseButtonDown(MouseButton.Left)));
     }
 }

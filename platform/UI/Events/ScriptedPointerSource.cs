@@ -13,6 +13,7 @@ public sealed class ScriptedPointerSource : IPointerSource
 
     private readonly List<(int Id, Vector2 Position, bool Pressed)> _pointers = new();
     private Vector2 _scroll;
+    private bool _tapped;
 
     /// <summary>Puts a pointer down at <paramref name="position"/> (a touch appears; the mouse presses).</summary>
     public void Press(Vector2 position, int id = MouseId) => Set(id, position, true);
@@ -40,6 +41,13 @@ public sealed class ScriptedPointerSource : IPointerSource
         if (i >= 0) _pointers.RemoveAt(i);
     }
 
+    /// <summary>A mouse press and release both between two frames: the next frame sees only the tap.</summary>
+    public void Tap(Vector2 position)
+    {
+        Set(MouseId, position, false);
+        _tapped = true;
+    }
+
     /// <summary>Turns the wheel under the mouse for the next frame.</summary>
     public void Scroll(Vector2 delta) => _scroll += delta;
 
@@ -48,11 +56,12 @@ public sealed class ScriptedPointerSource : IPointerSource
         for (var i = 0; i < _pointers.Count; i++)
         {
             var p = _pointers[i];
-            pointers.Add(new PointerSample(p.Id, p.Position, p.Pressed, p.Id == MouseId ? _scroll : default));
+            pointers.Add(new PointerSample(p.Id, p.Position, p.Pressed, p.Id == MouseId ? _scroll : default, p.Id == MouseId && _tapped));
         }
         if (_scroll != Vector2.Zero && Find(MouseId) < 0 && _pointers.Count == 0)
             pointers.Add(new PointerSample(MouseId, Vector2.Zero, false, _scroll));
         _scroll = Vector2.Zero;
+        _tapped = false;
     }
 
     private void Set(int id, Vector2 position, bool pressed)

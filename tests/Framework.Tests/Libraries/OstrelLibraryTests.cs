@@ -48,6 +48,21 @@ public class OstrelLibraryTests
     public void CheckSubstring_matches_only_at_the_index(string s, string sub, int at, bool expected) =>
         Assert.Equal(expected, OstrelLibrary.CheckSubstring(s, sub, at));
 
+    // The pool sets the pitch on its own next update: playing leaves the source's pitch alone.
+    [Fact]
+    public void PlayClip_starts_the_clip_at_the_volume_and_leaves_the_pitch()
+    {
+        using var world = new FrameworkWorld().Boot();
+        var source = new Holon("Source").AddComponent<AudioSource>();
+        source.Pitch = 1.25f;
+        var clip = AudioClip.Create("blip", 8000, 1, 8000);
+        OstrelLibrary.PlayClip(source, clip, 0.4f, 2f);
+        Assert.Same(clip, source.Clip);
+        Assert.Equal(0.4f, source.Volume);
+        Assert.Equal(1.25f, source.Pitch);
+        Assert.True(source.IsPlaying);
+    }
+
     [Fact]
     public void Clearing_a_delegate_list_leaves_it_empty()
     {

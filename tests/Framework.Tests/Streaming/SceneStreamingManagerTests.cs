@@ -96,6 +96,25 @@ public class SceneStreamingManagerTests
         Assert.Contains(w.Journal, j => j.What == "unloadFinished" && j.Frame == closeS0 + 1);
     }
 
+    // The platform closed the scene and something opened it again straight away, before the
+    // manager looked: the unload is done all the same, and loads must not wait on it for good.
+    [Fact]
+    public void An_unload_whose_scene_is_reopened_from_outside_still_settles_and_later_loads_run()
+    {
+        using var w = StreamingWorld.WithScenes(2, openAtStart: ["S0"]);
+        w.Channel.TriggerUnloadScene(w.Scene("S0"));
+        for (var i = 0; i < 60 && w.IsOpen("S0"); i++) w.Step();
+        Assert.False(w.IsOpen("S0"));
+        w.Engine.Scenes.LoadScene("S0", LoadSceneMode.Additive);
+        w.Step();
+        Assert.True(w.IsOpen("S0"));
+
+        w.Channel.TriggerLoadScene(w.Scene("S1"));
+        Assert.True(w.RunUntilIdle());
+        Assert.True(w.IsOpen("S1"));
+        Assert.True(w.IsOpen("S0"));
+    }
+
     [Fact]
     public void The_twenty_first_load_request_in_one_frame_is_dropped()
     {

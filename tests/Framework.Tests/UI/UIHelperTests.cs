@@ -80,6 +80,23 @@ public class UIHelperTests
         Assert.Equal(new Vector2(60, 80), rt.SizeDelta);
     }
 
+    // The placement is the rectangle's own: a re-layout after a screen resize keeps it where its anchors say.
+    [Fact]
+    public void A_placed_rectangle_keeps_its_place_through_a_re_layout()
+    {
+        var (w, canvas) = World();
+        using var _ = w;
+        var rt = RectTransform.Create("R", canvas.Transform);
+        OstrelLibrary.SetRectTransformRect(rt, new Rect(100, 300, 200, 100));
+        Assert.Equal(new Vector3(200, 250, 0), rt.Transform.Position);
+        w.Step();
+        Assert.Equal(new Vector3(200, 250, 0), rt.Transform.Position);
+        UISystem.For(w.Engine).ScreenSize = new Vector2(800, 400);
+        w.Step();
+        // Anchored at the canvas centre: the centre moved by (-100, -50), and so did the rectangle.
+        Assert.Equal(new Vector3(100, 200, 0), rt.Transform.Position);
+    }
+
     [Fact]
     public void Projected_positions_meet_the_plane_in_front_of_the_camera_only()
     {

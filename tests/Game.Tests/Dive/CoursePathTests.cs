@@ -188,4 +188,15 @@ public class CoursePathTests : IDisposable
         Assert.Equal(reports, _reports.Count);
         Assert.Equal(new Vector3(7, 7, 7), _drive.m_Pull);
     }
+
+    // Two checkpoints in one place make a zone of no length: it counts as covered, never as 0 / 0.
+    [Fact]
+    public void A_zone_whose_two_checkpoints_share_a_place_reports_it_covered()
+    {
+        _gate2.Transform.Position = _gate1.Transform.Position;
+        _path.AdvanceZone(_gate1);
+        _diver.Transform.Position = new Vector3(0, 0, 5);
+        _world.Run();
+        Assert.Equal((0, 1f), _reports[^1]);
+    }
 }

@@ -48,6 +48,7 @@ public class DiverTests
 
     [Theory]
     [InlineData(0.19f, true)]
+    [InlineData(0.2f, false)]       // exactly at the threshold counts as moving
     [InlineData(0.21f, false)]
     public void A_diver_slower_than_the_threshold_blocks_the_drive(float squaredSpeed, bool blocked)
     {

@@ -52,4 +52,21 @@ public class StartUpSequenceTests
         Assert.True(engine.Scenes.IsSceneLoaded(KestruneInitialiser.PersistentElementsSceneName));
         Assert.False(engine.Scenes.IsSceneLoaded(MenuScene.Name));
     }
+
+    // A mark left through the progress channel in one scene is read back after the scene has gone.
+    [Fact]
+    public void The_progress_channel_is_answered_for_the_whole_run()
+    {
+        using var engine = new Engine();
+        GameBuild.RegisterScenes(engine);
+        engine.Boot(typeof(GameBuild).Assembly);
+        engine.RunFrames(10);
+        Assert.False(ProgressAssets.Channel.GetStringProgress("LastZone").m_FoundResult);
+
+        ProgressAssets.Channel.m_SetStringProgressEvent?.Invoke("LastZone", "Kelp Forest");
+        StreamingAssets.Channel.TriggerUnloadAllExcept([]);
+        engine.RunFrames(10);
+        Assert.Equal(new StringProgressGetResult(true, "Kelp Forest"), ProgressAssets.Channel.GetStringProgress("LastZone"));
+        Assert.Equal(-1, ProgressAssets.Channel.GetIntegerProgress("LastZone").m_ResultValue);
+    }
 }

@@ -49,7 +49,13 @@ public class RaylibInputWindowTests
         Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
         var number = Enumerable.Range(140, 60).First(n => !ServerRunning(n));
         var display = $":{number}";
-        using var server = Process.Start(new ProcessStartInfo(xvfb!) { ArgumentList = { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }, UseShellExecute = false, RedirectStandardError = true })!;
+        // Through a shell that first closes every descriptor it was handed (a lock file held by
+        // whatever runs the tests must not be kept by a server left behind) and under a time limit,
+        // so a test run that is killed cannot leave the server running for good.
+        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "-c", "for fd in /proc/$$/fd/*; do n=${fd##*/}; [ \"$n\" -gt 2 ] && eval \"exec $n>&-\"; done; exec timeout 300 \"$0\" \"$@\"", xvfb!, display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(a);
+        using var server = Process.Start(start)!;
         var before = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
@@ -100,7 +106,7 @@ public class RaylibInputWindowTests
         {
             SetNativeEnvironment("DISPLAY", before ?? "", 1);
             Environment.SetEnvironmentVariable("DISPLAY", before);
-            server.Kill();
+            server.Kill(entireProcessTree: true);
             server.WaitForExit(5000);
         }
     }

@@ -67,4 +67,41 @@ public class RoutineTests
         w.Step(30, 0.1f);
         Assert.Equal(new[] { "start@1" }, r.Log);
     }
+
+    private static IEnumerator Guarded(List<string> log)
+    {
+        try
+        {
+            log.Add("outer");
+            yield return Inner(log);
+        }
+        finally { log.Add("outer finally"); }
+    }
+
+    private static IEnumerator Inner(List<string> log)
+    {
+        try
+        {
+            while (true) yield return null;
+        }
+        finally { log.Add("inner finally"); }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stopped_routine_runs_its_finally_blocks_innermost_first(bool byDeactivating)
+    {
+        Runner? r = null;
+        using var w = new TestWorld(_ => r = new Holon("r").AddComponent<Runner>()).Boot();
+        w.Step();
+        var log = new List<string>();
+        var routine = r!.StartRoutine(Guarded(log));
+        w.Step(3);
+        Assert.Equal(["outer"], log);
+        if (byDeactivating) r.Holon.SetActive(false);
+        else r.StopRoutine(routine);
+        w.Step(2);
+        Assert.Equal(["outer", "inner finally", "outer finally"], log);
+    }
 }

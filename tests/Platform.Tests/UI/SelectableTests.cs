@@ -52,6 +52,31 @@ public class SelectableTests
         Assert.Equal(Color.White, image.Color);
     }
 
+    // A touch-screen tap (or a quick click on a busy machine) goes down and up between two frames.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_and_release_inside_one_frame_clicks_once(bool hoveredFirst)
+    {
+        var (world, button, _) = Setup();
+        using var __ = world;
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        if (hoveredFirst)
+        {
+            world.Pointers.Move(Centre);
+            world.Step();
+        }
+        world.Pointers.Tap(Centre);
+        world.Step();
+        Assert.Equal(1, clicks);
+        world.Step(5);
+        Assert.Equal(1, clicks);
+        world.Pointers.Tap(Centre + new Vector2(300, 0));    // a tap beside the button is no click
+        world.Step();
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Releasing_outside_the_button_does_not_click()
     {

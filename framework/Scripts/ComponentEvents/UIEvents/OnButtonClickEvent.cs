@@ -5,7 +5,8 @@ namespace Quennet;
 
 /// <summary>
 /// Starts a chain when its button is clicked: it listens to the button's click from waking until it
-/// is destroyed. Triggering it does nothing beyond the base step.
+/// is destroyed. Triggering it does nothing beyond the base step. A scene may also wire the button
+/// straight to <see cref="BaseEvent.TriggerEvent"/>; then that wiring alone runs the chain, once a press.
 /// </summary>
 public sealed class OnButtonClickEvent : BaseEvent
 {
@@ -17,9 +18,22 @@ public sealed class OnButtonClickEvent : BaseEvent
     protected override void Awake()
     {
         if (m_TheButton is null || !m_TheButton.IsAlive) return;
-        _onClick = TriggerEvent;
+        _onClick = OnClicked;
         _listeningTo = m_TheButton;
         _listeningTo.OnClick.AddListener(_onClick);
+    }
+
+    private void OnClicked()
+    {
+        if (_listeningTo is not null && WiredDirectly(_listeningTo)) return;
+        TriggerEvent();
+    }
+
+    private bool WiredDirectly(Button button)
+    {
+        foreach (var call in ((IWiredEvent)button.OnClick).Calls)
+            if (ReferenceEquals(call.Target, this) && call.Method.Name == nameof(TriggerEvent)) return true;
+        return false;
     }
 
     protected override void OnDestroy()

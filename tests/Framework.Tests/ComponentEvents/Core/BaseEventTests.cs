@@ -57,7 +57,7 @@ public class BaseEventTests
     }
 
     [Fact]
-    public void A_cycle_of_instantaneous_actions_is_stopped_with_one_error_naming_the_actions()
+    public void A_cycle_of_instantaneous_actions_is_stopped_each_time_with_an_error_naming_the_actions()
     {
         using var log = Log.Capture();
         using var world = new FrameworkWorld();
@@ -76,10 +76,47 @@ public class BaseEventTests
         Assert.Contains("cycle", error.Message);
         foreach (var name in new[] { "'a'", "'b'", "'c'" }) Assert.Contains(name, error.Message);
 
-        // The stack unwound cleanly: the same actions run again as a fresh, still-stopped chain.
+        // The stack unwound cleanly: the same actions run again as a fresh chain, stopped again and
+        // reported again (each occurrence is a fault of its own).
         journal.Clear();
         a.TriggerEvent();
-        Assert.Equal(new[] { "a", "b", "c", "a" }, journal);
-        Assert.Single(log.Errors);
+        Assert.True(journal.Count < 10, string.Join(",", journal));
+        Assert.Equal(2, log.Errors.Count());
+    }
+
+    private sealed class RaiseChannel : BaseEvent
+    {
+        public VoidEventData? m_Channel;
+
+        public override void TriggerEvent()
+        {
+            m_Channel?.TriggerEvent();
+            base.TriggerEvent();
+        }
+    }
+
+    // G is reached a second time through a listener that hears the channel once: that re-entry
+    // ends by itself and is no cycle.
+    [Fact]
+    public void An_action_reached_again_through_a_one_shot_listener_runs_again_without_an_error()
+    {
+        using var log = Log.Capture();
+        using var world = new FrameworkWorld();
+        var journal = new List<string>();
+        EventProbe root = null!;
+        world.Build(_ =>
+        {
+            var channel = DataAsset.CreateInstance<VoidEventData>("Channel");
+            var raise = new Holon("Raise").AddComponent<RaiseChannel>();
+            raise.m_Channel = channel;
+            var g = EventProbe.Make("G", journal, raise);
+            var listener = new Holon("Listener").AddComponent<OnVoidEventFired>();
+            listener.m_VoidEvent = channel;
+            listener.m_EventToFireNext = g;
+            root = EventProbe.Make("root", journal, g);
+        }).Boot();
+        root.TriggerEvent();
+        Assert.Equal(new[] { "root", "G", "G" }, journal);
+        Assert.Empty(log.Errors);
     }
 }

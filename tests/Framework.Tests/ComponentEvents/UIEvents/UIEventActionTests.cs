@@ -30,6 +30,30 @@ public class UIEventActionTests
         Assert.Single(journal);
     }
 
+    // A scene that also wires the button to the action, as authors do, still runs the chain once a press.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_button_also_wired_to_its_click_action_runs_the_chain_once_a_press(bool wiredBeforeWake)
+    {
+        var journal = new List<string>();
+        Button button = null!;
+        OnButtonClickEvent action = null!;
+        using var w = new FrameworkWorld().Build(_ =>
+        {
+            button = RectTransform.Create("Button", null).Holon.AddComponent<Button>();
+            action = new Holon("OnClick").AddComponent<OnButtonClickEvent>();
+            action.m_TheButton = button;
+            action.m_EventToFireNext = EventProbe.Make("next", journal);
+            if (wiredBeforeWake) button.OnClick.AddListener(action.TriggerEvent);
+        }).Boot();
+        if (!wiredBeforeWake) button.OnClick.AddListener(action.TriggerEvent);
+        button.Press();
+        Assert.Equal(new[] { "next" }, journal);
+        button.Press();
+        Assert.Equal(new[] { "next", "next" }, journal);
+    }
+
     [Fact]
     public void A_timer_counts_down_whole_seconds_and_fires_once_at_zero()
     {
