@@ -16,4 +16,5 @@ public sealed record AppOptions
     public int Height { get; init; } = 720;
     public string? ReplayPath { get; init; }
     public bool SetStaffPin { get; init; }
+    public bool Kiosk { get; init; }
 }

@@ -13,7 +13,7 @@ public static class CommandLine
     /// <summary>Smallest window the screens can lay out in.</summary>
     public const int MinWindowSize = 64;
 
-    private const string Usage = "Usage: Kestrune [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-at S]] [--frame-stats] [--autoplay] [--seed N] [--data-dir PATH] [--width W --height H] [--replay FILE] [--set-staff-pin]";
+    private const string Usage = "Usage: Kestrune [--headless] [--frames N | --seconds S] [--screenshot PATH [--screenshot-at S]] [--frame-stats] [--autoplay] [--seed N] [--data-dir PATH] [--width W --height H] [--replay FILE] [--set-staff-pin] [--kiosk]";
 
     /// <summary>
     /// Parses <paramref name="args"/> and runs the game with them. <paramref name="screenSize"/> tells
@@ -38,9 +38,10 @@ public static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => 720, CustomParser = r => Number<int>(r, "--height", "a whole number of pixels") ?? 0 };
         var replay = new Option<string?>("--replay") { Description = "Steer with a recorded motion (a CSV of the recording mode) instead of the device" };
         var setStaffPin = new Option<bool>("--set-staff-pin") { Description = "Read a new staff PIN (4 to 8 digits) from standard input, store its salted hash and exit" };
+        var kiosk = new Option<bool>("--kiosk") { Description = "Run as an exhibit kiosk: fullscreen, no quit button, F11 and Alt+F4 locked until staff allow them" };
 
         var root = new RootCommand("Kestrune: an underwater diving game");
-        foreach (var o in new Option[] { headless, frames, seconds, screenshot, screenshotAt, frameStats, autoplay, seed, dataDir, width, height, replay, setStaffPin })
+        foreach (var o in new Option[] { headless, frames, seconds, screenshot, screenshotAt, frameStats, autoplay, seed, dataDir, width, height, replay, setStaffPin, kiosk })
             root.Options.Add(o);
 
         var parse = root.Parse(args);
@@ -64,6 +65,7 @@ public static class CommandLine
                 Height = p.GetValue(height),
                 ReplayPath = p.GetValue(replay),
                 SetStaffPin = p.GetValue(setStaffPin),
+                Kiosk = p.GetValue(kiosk),
             };
             var problems = Problems(options, screenSize).ToList();
             result = problems.Count > 0 ? Fail(stderr, problems) : run(options);

@@ -48,6 +48,13 @@ public sealed class GameHost(AppOptions options)
         if (SafeFileReplace.RemoveLeftovers(Application.PersistentDataPath) is > 0 and var leftovers)
             Log.Info($"Removed {leftovers} temporary file(s) left by interrupted saves");
 
+        // The operator file is read (and written with its defaults on first run) before the window
+        // opens, since it may ask for kiosk mode.
+        var operatorSettings = OperatorSettings.Current;
+        Kiosk.Enabled = options.Kiosk || operatorSettings.KioskMode;
+        Application.WindowControlsLocked = Kiosk.Enabled;
+        if (Kiosk.Enabled) Log.Info("Kiosk mode: fullscreen, no quit button, window controls locked");
+
         using var quitSignal = QuitSignal.Listen();
         using var engine = new Engine();
         RaylibWindow? window = null;
@@ -65,6 +72,7 @@ public sealed class GameHost(AppOptions options)
                     ScreenshotPath = options.ScreenshotPath,
                     ScreenshotAt = options.ScreenshotAt,
                     QuitAfterScreenshot = options.ScreenshotPath is not null && options.Frames is null && options.Seconds is null,
+                    Fullscreen = Kiosk.Enabled,
                 });
                 if (!window.Open()) return ExitCodes.WindowFailed;
                 RaylibDevices.Install(engine);

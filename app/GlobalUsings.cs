@@ -72,4 +72,5 @@ global using Kestrune.Scenes.Menu;
 global using Kestrune.Skins;
 global using Kestrune.Startup;
 global using Kestrune.UI;
+global using Kestrune.Exhibit;
 global using Quennet.App;

@@ -55,7 +55,12 @@ track() {
     sx "$TMP/wet.wav" "$TMP/main.wav" trim 0 "$LOOP"
     sx "$TMP/wet.wav" "$TMP/tail.wav" trim "$LOOP"
     sx -m "$TMP/main.wav" "$TMP/tail.wav" "$TMP/loop.wav"
-    ogg "$TMP/loop.wav" "$OUT/$name.ogg" 0
+    # Peaks at -8 dB rather than the -1 dB of the effects, so the music sits under the spoken lines
+    # (the same loudness as the menu's ambient loop).
+    local serial
+    serial=$(printf '%s' "$name.ogg" | cksum | cut -d' ' -f1)
+    sx "$TMP/loop.wav" -b 16 "$TMP/norm.wav" gain -n -8
+    oggenc -Q -q 0 -s "$serial" -o "$OUT/$name.ogg" "$TMP/norm.wav"
 }
 
 # Sunlit Shallows: bright D major, high bells.

@@ -34,32 +34,39 @@ public static class MenuScene
 
         var startDive = ScreenChange.To(DiveScene.Name, from: Name);
 
-        var dive = UiKit.At("StartDiveButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(520, 130));
+        var dive = UiKit.At("StartDiveButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(520, 130));
         var diveButton = UiKit.Button(dive, "Start dive", 56);
         diveButton.OnClick.AddListener(startDive.TriggerEvent);
 
-        if (Autoplay.Enabled)
+        if (Autoplay.Enabled && !Autoplay.WalksAwayFromMenu())
         {
             var pilot = new Holon("Autopilot").AddComponent<ButtonAutopilot>();
             pilot.m_Button = diveButton;
             pilot.m_Delay = 2.5f;
         }
+        ExhibitFloor.BuildMenuAttract(Name, DiveScene.Name, PersistentElementsScene.Name);
 
         var skins = SkinScreen.Build(canvas.Holon, eye);
-        // One row of four: the diver, the collection, the options and quit.
-        var diverRect = UiKit.At("DiverButton", root, new Vector2(0.5f, 0.5f), new Vector2(-474, -220), new Vector2(300, 96));
-        UiKit.Button(diverRect, "Diver", 38, Color.FromHex("#7FB6C8")).OnClick.AddListener(skins.Open.TriggerEvent);
+        // The other screens, in a row under the start button; a kiosk has no way out for visitors.
+        var row = new List<(string Name, string Caption, Action Open)>
+        {
+            ("DiverButton", "Diver", skins.Open.TriggerEvent),
+            ("CollectionButton", "My collection", ScreenChange.To(Collection.CollectionScene.Name, from: Name).TriggerEvent),
+            ("OptionsButton", "Options", OptionsScene.OpenEvent().TriggerEvent),
+        };
+        if (!Kiosk.Enabled) row.Add(("QuitButton", "Quit", Application.Quit));
+        for (var i = 0; i < row.Count; i++)
+        {
+            var rect = UiKit.At(row[i].Name, root, new Vector2(0.5f, 0.5f), new Vector2(RowX(i, row.Count), RowY), new Vector2(RowButtonWidth, 96));
+            UiKit.Button(rect, row[i].Caption, 38, Color.FromHex("#7FB6C8")).OnClick.AddListener(row[i].Open);
+        }
 
-        var toCollection = ScreenChange.To(Collection.CollectionScene.Name, from: Name);
-        var collection = UiKit.At("CollectionButton", root, new Vector2(0.5f, 0.5f), new Vector2(-158, -220), new Vector2(300, 96));
-        UiKit.Button(collection, "My collection", 38, Color.FromHex("#7FB6C8")).OnClick.AddListener(toCollection.TriggerEvent);
-
-        var options = UiKit.At("OptionsButton", root, new Vector2(0.5f, 0.5f), new Vector2(158, -220), new Vector2(300, 96));
-        UiKit.Button(options, "Options", 38, Color.FromHex("#7FB6C8")).OnClick.AddListener(OptionsScene.OpenEvent().TriggerEvent);
-
-        var quit = UiKit.At("QuitButton", root, new Vector2(0.5f, 0.5f), new Vector2(474, -220), new Vector2(300, 96));
-        var quitButton = UiKit.Button(quit, "Quit", 38, Color.FromHex("#7FB6C8"));
-        quitButton.OnClick.AddListener(Application.Quit);
+        // How much of the collection this exhibit's visitors have found so far.
+        var found = UiKit.At("Cards Collected", root, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(900, 56));
+        var foundLabel = UiKit.Label(found, "", 38, TextAnchor.MiddleCenter, UiKit.Accent);
+        var counter = found.Holon.AddComponent<CardsCollectedText>();
+        counter.m_Record = GameContent.Find<CollectableData>("DiveCollection");
+        counter.m_Text = foundLabel;
 
         var hint = UiKit.At("Controls", root, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1700, 60), new Vector2(0.5f, 0f));
         UiKit.Label(hint, "Steer by turning the device: move the mouse, use the arrow keys or WASD, or a gamepad's sticks. R recentres.", 30, TextAnchor.MiddleCenter, UiKit.SoftText);
@@ -70,6 +77,14 @@ public static class MenuScene
         output.m_Format = "v{0}";
         output.m_TextComponent = versionLabel;
     }
+
+    /// <summary>Height of the row of screen buttons, in the 1920x1080 layout.</summary>
+    public const float RowY = -220f;
+
+    public const float RowButtonWidth = 300f;
+
+    /// <summary>Where button <paramref name="index"/> of a row of <paramref name="count"/> sits, centred as a group.</summary>
+    public static float RowX(int index, int count) => (index - (count - 1) / 2f) * (RowButtonWidth + 16f);
 
     /// <summary>A little reef behind the menu (and the other screens between dives), seen by a slowly turning camera; returns the camera.</summary>
     public static Transform Backdrop()

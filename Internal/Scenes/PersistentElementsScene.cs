@@ -26,7 +26,8 @@ public static class PersistentElementsScene
         ChannelAudio.Build();
         SubtitleBar.Build();
 
-        ScreenChange.BuildCover();
+        var cover = ScreenChange.BuildCover();
+        ExhibitFloor.BuildPersistent(cover.Holon.GetComponent<ScreenCoverLifter>()!, MenuScene.Name, Name);
         DiagnosticsOverlay.Build();
 
         var staff = new Holon("StaffAccess").AddComponent<StaffAccess>();

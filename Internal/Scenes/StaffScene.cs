@@ -88,6 +88,7 @@ public static class StaffScene
         close.OnClick.AddListener(CloseScreen);
         keys.m_OnClose.AddListener(CloseScreen);
         recording.OnClick.AddListener(ToRecording().TriggerEvent);
+        if (Kiosk.Enabled) ExhibitFloor.BuildWindowControlsToggle(right.Transform, new Vector2(0, 256));
 
         return new Screen(controller, feedback, digits, backspace, clear, submit, recording, close, entry);
     }

@@ -16,6 +16,8 @@ public sealed record WindowOptions
     public float ScreenshotAt { get; init; } = 1f;
     /// <summary>Quit right after the screenshot is written.</summary>
     public bool QuitAfterScreenshot { get; init; }
+    /// <summary>Open fullscreen on the current monitor.</summary>
+    public bool Fullscreen { get; init; }
 }
 
 /// <summary>
@@ -82,19 +84,37 @@ public sealed class RaylibWindow : IDisposable
         _engine.SetService(this);
         _engine.Hooks.Add(FrameStage.Render, Render);
         _frameClock.Start();
-        Log.Info($"Window opened: {_options.Width}x{_options.Height}, {Rlgl.GetVersion()}");
+        if (_options.Fullscreen && !RL.IsWindowFullscreen()) ToggleFullscreen();
+        Log.Info($"Window opened: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}{(RL.IsWindowFullscreen() ? " fullscreen" : "")}, {Rlgl.GetVersion()}");
         return true;
     }
 
     private static void OnTargetFrameRate(int fps) => RL.SetTargetFPS(fps);
 
-    /// <summary>True until the user closes the window.</summary>
-    public bool KeepRunning() => _open && !RL.WindowShouldClose();
+    /// <summary>
+    /// True until the user closes the window. While <see cref="Application.WindowControlsLocked"/>
+    /// is set a close request is ignored; raylib keeps such a request standing, so one made while
+    /// locked stays ignored after the lock is lifted.
+    /// </summary>
+    public bool KeepRunning()
+    {
+        if (!_open) return false;
+        var closeAsked = RL.WindowShouldClose();
+        if (Application.WindowControlsLocked)
+        {
+            if (closeAsked && !_closeIgnored) Log.Info("The window's close request is ignored: window controls are locked");
+            _closeIgnored |= closeAsked;
+            return true;
+        }
+        return !closeAsked || _closeIgnored;
+    }
+
+    private bool _closeIgnored;
 
     private void Render()
     {
         if (!_open) return;
-        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (RL.IsKeyPressed(KeyboardKey.F11) && !Application.WindowControlsLocked) ToggleFullscreen();
 
         RL.BeginDrawing();
         // Each full-screen pass costs software GL a good part of a millisecond: skip the clear when the first pass paints it all anyway.

@@ -89,6 +89,12 @@ public static class Application
     public static bool IsHeadless { get; set; } = true;
 
     /// <summary>
+    /// While set, the window's own controls do nothing: the fullscreen key and the window manager's
+    /// close request (Alt+F4, the close button) are ignored. Quitting from the game still works.
+    /// </summary>
+    public static bool WindowControlsLocked { get; set; }
+
+    /// <summary>
     /// Opens a web link in the desktop's browser. Only http and https links are opened; anything
     /// else is refused with a log line. The browser is started without a shell.
     /// </summary>

@@ -68,4 +68,5 @@ global using Kestrune.Scenes.Collection;
 global using Kestrune.Startup;
 global using Kestrune.Summary;
 global using Kestrune.UI;
+global using Kestrune.Exhibit;
 global using Quennet.App;

@@ -72,6 +72,7 @@ global using Kestrune.Scenes.Menu;
 global using Kestrune.Skins;
 global using Kestrune.Startup;
 global using Kestrune.UI;
+global using Kestrune.Exhibit;
 global using Quennet.App;
 
 global using Kestrune.App;

@@ -66,6 +66,7 @@ global using Kestrune.Scenes.Dive;
 global using Kestrune.Scenes.Dive.Kit;
 global using Kestrune.Startup;
 global using Kestrune.UI;
+global using Kestrune.Exhibit;
 global using Quennet.App;
 
 global using Kestrune.App;

@@ -69,4 +69,5 @@ global using Kestrune.Skins;
 global using Kestrune.Startup;
 global using Kestrune.Summary;
 global using Kestrune.UI;
+global using Kestrune.Exhibit;
 global using Quennet.App;

@@ -59,6 +59,21 @@ public static class ScreenChange
     }
 
     /// <summary>
+    /// Back to <paramref name="menu"/> from whatever is open (any screen, overlays and all): it is
+    /// loaded if it is not open, and everything else but the persistent scenes is unloaded.
+    /// </summary>
+    public static BaseEvent ToFromAnywhere(string name, string menu)
+    {
+        var first = Streaming(name, [StreamingAssets.Scene(menu)], []);
+        var unloadRest = first.Holon.AddComponent<UnloadAllScenesEvent>();
+        unloadRest.m_StreamingEvents = StreamingAssets.Channel;
+        unloadRest.scenesToKeep = [StreamingAssets.Scene(menu)];
+        var stream = first.Holon.GetComponent<StreamingEvent>()!;
+        stream.m_EventToFireNext = unloadRest;
+        return first;
+    }
+
+    /// <summary>
     /// The cover itself, for the persistent scene: a full-screen canvas above every other one,
     /// dark at start-up, with the controller that fades it and the lifter that clears it.
     /// </summary>
@@ -79,6 +94,7 @@ public static class ScreenChange
         var lifter = controller.Holon.AddComponent<ScreenCoverLifter>();
         lifter.m_StreamingEvents = StreamingAssets.Channel;
         lifter.m_GameEvents = Hub;
+        lifter.m_Fade = controller;
         lifter.m_ScreenChanged = Changed;
         lifter.m_FadeLength = LiftLength;
         return controller;

@@ -50,7 +50,19 @@ public static class DiveScene
 
         flow.WayOut.m_OnDiveEnded = ScreenChange.To(Summary.SummaryScene.Name, from: Name);
 
-        if (Autoplay.Enabled)
+        var usage = new Holon("Usage").AddComponent<DiveUsage>();
+        usage.m_WayOut = flow.WayOut;
+        usage.m_Count = hud.Count;
+
+        // A demonstration dive: the autopilot plays it, any touch ends it, and it never reaches the summary.
+        var attract = AttractMode.Active;
+        if (attract)
+        {
+            ExhibitFloor.BuildAttractDive(flow.WayOut, Name, MenuScene.Name);
+            flow.WayOut.m_OnDiveEnded = null; // the demonstration goes back to the menu instead
+        }
+
+        if (Autoplay.Enabled || attract)
         {
             var pilot = new Holon("Autopilot");
             var steer = pilot.AddComponent<DiveAutopilot>();

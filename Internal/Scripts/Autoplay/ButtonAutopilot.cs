@@ -16,7 +16,10 @@ public class ButtonAutopilot : Behaviour
 
     protected override void Update()
     {
-        if (_pressed || m_Button is null || !m_Button.IsAlive || !m_Button.IsActiveAndEnabled || !m_Button.IsInteractable()) { _waited = 0; return; }
+        if (_pressed) return;
+        // Standing in for a visitor who will press: the screen must not time out meanwhile.
+        VisitorActivity.NoteActivity();
+        if (m_Button is null || !m_Button.IsAlive || !m_Button.IsActiveAndEnabled || !m_Button.IsInteractable()) { _waited = 0; return; }
         _waited += Time.UnscaledDeltaTime;
         if (_waited < m_Delay) return;
         _pressed = true;

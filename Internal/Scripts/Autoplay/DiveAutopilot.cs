@@ -63,6 +63,7 @@ public class DiveAutopilot : Behaviour
     protected override void Update()
     {
         if (_source is null || m_Camera is null || m_CoursePath is null) return;
+        VisitorActivity.NoteActivity(); // steering as a visitor would: the dive must not time out
         var eye = m_Camera.Position;
         WatchForStall(eye);
         if (!TryCourseTarget(eye, out var course)) return;

@@ -219,6 +219,7 @@ public class SummaryController : Behaviour
         closing?.TriggerEvent();
         m_SummaryEndParent?.SetActive(true);
         Log.Info($"Quiz finished: {m_CorrectAnswerCount} of {n} right");
+        UsageLog.QuizScored(m_CorrectAnswerCount, n);
     }
 
     // Every find lacked its question: the cards were shown, so close as a summary without a quiz.

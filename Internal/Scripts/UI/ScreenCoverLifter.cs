@@ -15,6 +15,9 @@ public class ScreenCoverLifter : Behaviour
     public StreamingEventsData? m_StreamingEvents;
     public GameEventsObject? m_GameEvents;
 
+    /// <summary>The fade it lifts: a change that has begun covering again is not lifted from under.</summary>
+    public GlobalFadeController? m_Fade;
+
     /// <summary>Raised by every screen change just before its streaming requests.</summary>
     public VoidEventData? m_ScreenChanged;
 
@@ -56,8 +59,12 @@ public class ScreenCoverLifter : Behaviour
 
     private void OnStreamingIdle()
     {
-        if (_waiting) Lift();
+        // A new change already covering (pressed just as the last one finished) would be stranded
+        // by a fade to clear, its wait for black never answered; its own streaming reports later.
+        if (_waiting && !CoveringAgain()) Lift();
     }
+
+    private bool CoveringAgain() => m_Fade is { m_IsCurrentlyFading: true, m_CurrentFadeType: GlobalFadeType.FadeToBlack };
 
     protected override void Update()
     {

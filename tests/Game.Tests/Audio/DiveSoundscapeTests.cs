@@ -48,7 +48,7 @@ public class DiveSoundscapeTests
         AudioManager.AdjustSFXVolume(0.5f);
         run.RunUntil(() => false, 0.05f);
         Assert.Equal(0.5f, ChannelAudio.Ambience.m_CurrentVolume);
-        Assert.Equal(0.55f * 0.5f, ambienceSource.Volume, 4);
+        Assert.Equal(ChannelAudio.Sound("DiveAmbience")!.m_BaseVolume * 0.5f, ambienceSource.Volume, 4);
 
         // Reaching the wreck's zone groans the hull once, through the audio manager.
         var checkpoint = All<ProgressCheckpoint>(run, DiveScene.Name)[DiveSoundscape.WreckZone];
