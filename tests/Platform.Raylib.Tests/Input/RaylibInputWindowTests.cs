@@ -15,8 +15,7 @@ public class RaylibInputWindowTests
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
-    private static string? Find(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, program)).FirstOrDefault(File.Exists);
+    private static string? Find(string program) => Display.Find(program);
 
     private static void XdoTool(string display, params string[] args)
     {
@@ -33,29 +32,15 @@ public class RaylibInputWindowTests
     private static void FramesUntil(Engine engine, Func<bool> arrived) =>
         Assert.True(engine.RunUntil(arrived, maxFrames: 300), "the X events did not arrive");
 
-    // A lock file left by a server that was killed does not hold its display: the X server takes it over.
-    private static bool ServerRunning(int display)
-    {
-        var lockFile = $"/tmp/.X{display}-lock";
-        if (!File.Exists(lockFile)) return false;
-        try { return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"); }
-        catch (IOException) { return true; }
-    }
-
     [SkippableFact]
     public void The_real_mouse_turns_the_simulated_device_only_while_captured_and_positions_count_from_the_bottom_left()
     {
         var xvfb = Find("Xvfb");
         Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
-        var number = Enumerable.Range(140, 60).First(n => !ServerRunning(n));
+        var number = XvfbDisplay.FreeNumber(140);
         var display = $":{number}";
-        // Through a shell that first closes every descriptor it was handed (a lock file held by
-        // whatever runs the tests must not be kept by a server left behind) and under a time limit,
-        // so a test run that is killed cannot leave the server running for good.
-        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-c", "for fd in /proc/$$/fd/*; do n=${fd##*/}; [ \"$n\" -gt 2 ] && eval \"exec $n>&-\"; done; exec timeout 300 \"$0\" \"$@\"", xvfb!, display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-            start.ArgumentList.Add(a);
-        using var server = Process.Start(start)!;
+        // Under a time limit, so a test run that is killed cannot leave the server running for good.
+        using var server = XvfbDisplay.StartServer(xvfb!, number, "1280x720x24", lifetimeSeconds: 300)!;
         var before = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
