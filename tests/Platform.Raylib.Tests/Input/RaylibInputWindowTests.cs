@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Platform;
 using Platform.Raylib;
+using Platform.Raylib.Tests.UI;
 
 namespace Platform.Raylib.Tests.Input;
 
@@ -33,34 +34,17 @@ public class RaylibInputWindowTests
     private static void FramesUntil(Engine engine, Func<bool> arrived) =>
         Assert.True(engine.RunUntil(arrived, maxFrames: 300), "the X events did not arrive");
 
-    // A lock file left by a server that was killed does not hold its display: the X server takes it over.
-    private static bool ServerRunning(int display)
-    {
-        var lockFile = $"/tmp/.X{display}-lock";
-        if (!File.Exists(lockFile)) return false;
-        try { return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"); }
-        catch (IOException) { return true; }
-    }
-
     [SkippableFact]
     public void The_real_mouse_turns_the_simulated_device_only_while_captured_and_positions_count_from_the_bottom_left()
     {
-        var xvfb = Find("Xvfb");
-        Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
-        var number = Enumerable.Range(140, 60).First(n => !ServerRunning(n));
-        var display = $":{number}";
-        // Through a shell that first closes every descriptor it was handed (a lock file held by
-        // whatever runs the tests must not be kept by a server left behind) and under a time limit,
-        // so a test run that is killed cannot leave the server running for good.
-        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-c", "for fd in /proc/$$/fd/*; do n=${fd##*/}; [ \"$n\" -gt 2 ] && eval \"exec $n>&-\"; done; exec timeout 300 \"$0\" \"$@\"", xvfb!, display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-            start.ArgumentList.Add(a);
-        using var server = Process.Start(start)!;
+        Skip.If(Find("Xvfb") is null || Find("xdotool") is null, "needs Xvfb and xdotool");
+        // A server of its own: the pointer starts where no earlier window test left it.
+        using var server = XvfbDisplay.StartServer("1280x720x24");
+        Assert.NotNull(server);
+        var display = server.Name;
         var before = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
-            // Wait for the server's socket (a start-up wait on another process, not on game time).
-            for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) server.WaitForExit(50);
             SetNativeEnvironment("DISPLAY", display, 1);
             Environment.SetEnvironmentVariable("DISPLAY", display);
 
@@ -106,8 +90,6 @@ public class RaylibInputWindowTests
         {
             SetNativeEnvironment("DISPLAY", before ?? "", 1);
             Environment.SetEnvironmentVariable("DISPLAY", before);
-            server.Kill(entireProcessTree: true);
-            server.WaitForExit(5000);
         }
     }
 }
