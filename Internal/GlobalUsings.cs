@@ -50,6 +50,7 @@ global using Kestrune.Checkpoints;
 global using Kestrune.Collectibles;
 global using Kestrune.Collection;
 global using Kestrune.DataAssets;
+global using Kestrune.Dressing;
 global using Kestrune.Diagnostics;
 global using Kestrune.DataAssets.Audio;
 global using Kestrune.DataAssets.Cards;

@@ -92,7 +92,7 @@ public static class DiveCollectibles
     {
         var visual = Holon.CreateDetached("Visual");
         visual.Transform.SetParent(parent, false);
-        visual.AddComponent<Bobbing>();
+        visual.AddComponent<CollectableBob>();
         var core = new Material(KitShaders.UnderwaterUnlit, "Orb") { Color = colour };
         var glow = new Material(KitShaders.UnderwaterUnlit, "Halo") { Color = colour.WithAlpha(0.35f), RenderQueue = 3000 };
         var ring = new Material(KitShaders.UnderwaterLit, "Ring") { Color = Color.FromHex("#F4FBFF") };
@@ -140,7 +140,7 @@ public static class DiveCollectibles
     {
         var h = KitHolons.Place(name, parent, position, rotation);
         KitHolons.Show(h, mesh, new Material(KitShaders.UnderwaterUnlit, name) { Color = colour });
-        h.AddComponent<Bobbing>().m_Height = 0.08f;
+        h.AddComponent<CollectableBob>().m_Height = 0.08f;
         return h;
     }
 }

@@ -29,6 +29,12 @@ public static class DiveScene
         var course = DiveCourse.Build(level.Transform);
         var collectables = new Holon("Collectables");
 
+        // Life beside the course: animals on their splines, the zones' looks, floaters and vents.
+        var dressing = new Holon("Dressing");
+        DiveAnimals.Build(dressing.Transform);
+        DiveLooks.Build(dressing.Transform, course.Checkpoints);
+        DiveFloaters.Build(dressing.Transform, DiveCollectibles.Sound("BubbleBurstSound"));
+
         var hud = DiveHud.BuildHud(record, cards);
         var start = DiveHud.BuildStartScreen();
 

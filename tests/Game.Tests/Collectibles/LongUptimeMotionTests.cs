@@ -11,8 +11,8 @@ public class LongUptimeMotionTests
     private static float[] BobSteps(double skip, int frames)
     {
         using var engine = new Engine();
-        Bobbing? bob = null;
-        engine.Scenes.Register("S", _ => bob = new Holon("Orb").AddComponent<Bobbing>());
+        CollectableBob? bob = null;
+        engine.Scenes.Register("S", _ => bob = new Holon("Orb").AddComponent<CollectableBob>());
         engine.Boot();
         engine.RunFrames(2, Frame);
         engine.Time.SkipAhead(skip);
@@ -29,7 +29,7 @@ public class LongUptimeMotionTests
     public void After_thirty_days_a_bobbing_find_still_moves_a_little_every_frame()
     {
         var thirtyDays = 30 * 24 * 3600.0;
-        var bob = new Bobbing();
+        var bob = new CollectableBob();
         var onePeriod = (int)MathF.Round(bob.m_Period / Frame);
         var late = BobSteps(thirtyDays, onePeriod);
         // The steepest a sine of this height and period can move in one frame, with a little slack.

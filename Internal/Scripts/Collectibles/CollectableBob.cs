@@ -4,7 +4,7 @@ using Platform;
 namespace Kestrune.Collectibles;
 
 /// <summary>Floats a collectable's visuals gently up and down and turns them, so finds catch the eye.</summary>
-public class Bobbing : Behaviour
+public class CollectableBob : Behaviour
 {
     public float m_Height = 0.25f;
     public float m_Period = 2.4f;

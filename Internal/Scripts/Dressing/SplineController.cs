@@ -1,0 +1,49 @@
+using System.Numerics;
+using Platform;
+
+namespace Kestrune.Dressing;
+
+/// <summary>
+/// Moves an animal along a spline: each frame it sits at <see cref="m_PathValue"/> of the way along
+/// (measured evenly along the spline's length), faces along the spline, and is then turned by
+/// <see cref="m_ExtraRotation"/> about its own axes (to fit a model that does not face +Z). The
+/// path value is driven from outside, as an animation would.
+/// </summary>
+public class SplineController : Behaviour
+{
+    public Spline? m_Spline;
+
+    /// <summary>The transform moved along the spline.</summary>
+    public Transform? m_Dolphin;
+
+    /// <summary>Euler angles (degrees) applied after aligning with the spline.</summary>
+    public Vector3 m_ExtraRotation;
+
+    /// <summary>How far along the spline, 0 to 1.</summary>
+    public float m_PathValue;
+
+    [NonSerialized] private bool m_HasCalculatedLength;
+
+    protected override void Awake() => Measure();
+
+    protected override void Start() => Measure();
+
+    private void Measure()
+    {
+        if (m_Spline is not { IsAlive: true } spline) return;
+        spline.CalculateLength();
+        m_HasCalculatedLength = true;
+    }
+
+    protected override void Update()
+    {
+        if (m_Spline is not { IsAlive: true } spline || m_Dolphin is not { IsAlive: true } animal) return;
+        if (!m_HasCalculatedLength) Measure();
+        var forward = spline.GetForwardAtPercent(m_PathValue);
+        var aligned = Rotations.LookRotation(forward, Vector3.UnitY);
+        animal.SetPositionAndRotation(spline.GetPositionAtPercent(m_PathValue), aligned * Rotations.Euler(m_ExtraRotation));
+    }
+
+    /// <summary>Animation-event target: the swim is over, the animal goes.</summary>
+    public void OnAnimationEnd() => Holon.SetActive(false);
+}
