@@ -22,6 +22,8 @@ public static class PersistentElementsScene
         // The tracker answers the progress channel for the whole run, so it lives here.
         new Holon("ProgressTracker").AddComponent<ProgressTracker>().m_ProgressEvents = ProgressAssets.Channel;
 
+        // The operator decides whether subtitles start on for visitors who have not switched them.
+        AudioManager.SubtitlesDefault = OperatorSettings.Current.Subtitles;
         AudioAssets.Configure(new Holon("AudioManager").AddComponent<AudioManager>());
         ChannelAudio.Build();
         SubtitleBar.Build();

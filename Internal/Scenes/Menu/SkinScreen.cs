@@ -37,6 +37,9 @@ public static class SkinScreen
         var previewRoot = new Holon("Diver Preview");
         previewRoot.Transform.SetParent(camera, false);
         previewRoot.Transform.LocalPosition = new Vector3(2.0f, -0.15f, 4.6f);
+        // To the right of the panel in any window shape.
+        var placement = previewRoot.AddComponent<PreviewPlacement>();
+        placement.m_Camera = camera.Holon.GetComponent<Camera>();
         var turntable = new Holon("Turntable");
         turntable.Transform.SetParent(previewRoot.Transform, false);
         turntable.AddComponent<PreviewTurntable>();

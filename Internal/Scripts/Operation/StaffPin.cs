@@ -8,8 +8,8 @@ namespace Kestrune.Operation;
 
 /// <summary>
 /// The staff PIN, an operator setting. Only a salted, stretched hash of it is kept, under
-/// "staffPin" in the operator file of the data folder (other operator settings in that file are
-/// left as they are). Checking a PIN takes the same time whatever it shares with the right one.
+/// "staffPin" in the operator file of the data folder, beside the other operator settings, which
+/// are left as they are. Checking a PIN takes the same time whatever it shares with the right one.
 /// </summary>
 public sealed class StaffPin
 {
@@ -95,7 +95,9 @@ public sealed class StaffPin
         try
         {
             if (!File.Exists(FilePath)) return null;
-            return JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject;
+            // Read as the other operator settings are: comments and trailing commas allowed.
+            var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
+            return JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: options) as JsonObject;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {

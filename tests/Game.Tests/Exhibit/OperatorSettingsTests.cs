@@ -63,3 +63,21 @@ public class OperatorSettingsTests : IDisposable
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("cannot be read"));
     }
 }
+
+public class OperatorSubtitlesTests
+{
+    [Theory]
+    [InlineData("""{ "subtitles": false }""", false)]
+    [InlineData("""{ "subtitles": true }""", true)]
+    [InlineData(null, true)]
+    public void The_operator_file_decides_whether_subtitles_start_on(string? file, bool shown)
+    {
+        try
+        {
+            using var run = new Game.Tests.EndToEnd.GameRun(seed: 1, autoplay: false, operatorFile: file);
+            run.RunUntil(() => false, 0.2f);
+            Assert.Equal(shown, AudioManager.SubtitlesShown);
+        }
+        finally { AudioManager.SubtitlesDefault = true; }
+    }
+}
