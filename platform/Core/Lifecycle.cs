@@ -277,16 +277,7 @@ internal sealed class Lifecycle
     {
         foreach (var c in h.Components.ToArray())
         {
-            if (c is Behaviour b)
-            {
-                b.StopAllRoutines();
-                if (b.Awoken)
-                {
-                    try { b.OnDestroy(); }
-                    catch (Exception e) { Report(b, "OnDestroy", e); }
-                }
-                _listsNeedCompaction = true;
-            }
+            if (c is Behaviour b) FinishBehaviour(b);
             c.Detach();
         }
         foreach (var child in h.Transform.ChildrenList.ToArray()) DestroyTree(child.Holon);
@@ -299,16 +290,23 @@ internal sealed class Lifecycle
         if (c is Behaviour b)
         {
             DisableBehaviour(b);
-            b.StopAllRoutines();
-            if (b.Awoken)
-            {
-                try { b.OnDestroy(); }
-                catch (Exception e) { Report(b, "OnDestroy", e); }
-            }
-            _listsNeedCompaction = true;
+            FinishBehaviour(b);
         }
         c.Detach();
         if (c.IsAttached) c.Holon.RemoveComponentInstance(c);
+    }
+
+    // The last of a behaviour: its routines stop, and it hears OnDestroy if it ever woke (a throw is reported, and
+    // the destroy goes on).
+    private void FinishBehaviour(Behaviour b)
+    {
+        b.StopAllRoutines();
+        if (b.Awoken)
+        {
+            try { b.OnDestroy(); }
+            catch (Exception e) { Report(b, "OnDestroy", e); }
+        }
+        _listsNeedCompaction = true;
     }
 
     /// <summary>Tells every live behaviour that the application is quitting.</summary>

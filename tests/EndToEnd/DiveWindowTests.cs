@@ -6,10 +6,12 @@ public class DiveWindowTests
     public void Autoplay_in_the_real_window_shows_the_seabed_the_diver_and_the_hud_mid_dive()
     {
         Skip.IfNot(AppProcess.CanOpenWindow, "no display and no xvfb-run on this machine");
-        var dir = Directory.CreateTempSubdirectory("kestrune-e2e").FullName;
-        try
+        using var folder = new TempFolder("kestrune-e2e");
+        var dir = folder.Path;
+        using var seen = new FailureArtifacts(nameof(Autoplay_in_the_real_window_shows_the_seabed_the_diver_and_the_hud_mid_dive));
         {
             var shot = Path.Combine(dir, "dive.png");
+            seen.Add(shot);
             var r = AppProcess.Run(new[] { "--autoplay", "--seed", "5", "--screenshot", shot, "--screenshot-at", "14" }, window: true, dataDir: dir, timeoutSeconds: 180);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
             Assert.Contains("Scene opened: DiveScene", r.Stderr);
@@ -17,6 +19,8 @@ public class DiveWindowTests
             Assert.DoesNotContain("[error]", r.Stderr);
 
             var png = Screenshot.Load(shot);
+            seen.Add("dive-fins-marked.png", png.Image.MarkedWhere(c => c.R > 120 && c.R > c.G + 40 && c.R > c.B + 30));
+            seen.Add("dive-hud-marked.png", png.Image.MarkedWhere(c => c.R > 200 && c.G > 140 && c.B < 110));
             // Lit sand fills the lower part of the view.
             var sand = 0;
             for (var y = png.Height * 3 / 4; y < png.Height; y += 4)
@@ -44,7 +48,7 @@ public class DiveWindowTests
                     if (c.R > 200 && c.G > 140 && c.B < 110) amber++;
                 }
             Assert.True(amber > 150, $"the HUD is not drawn ({amber} amber samples)");
+            seen.Passed();
         }
-        finally { Directory.Delete(dir, true); }
     }
 }

@@ -5,15 +5,14 @@ public class HeadlessTests
     [Fact]
     public void Headless_run_stops_by_itself_after_the_asked_frames()
     {
-        var dir = Directory.CreateTempSubdirectory("kestrune-e2e").FullName;
-        try
+        using var dirFolder = new TempFolder("kestrune-e2e");
+        var dir = dirFolder.Path;
         {
             var r = AppProcess.Run(new[] { "--headless", "--frames", "120" }, window: false, dataDir: dir);
             Assert.True(r.ExitCode == 0, r.Stderr);
             Assert.Contains("stopped after 120 frames", r.Stderr);
             Assert.DoesNotContain("[error]", r.Stderr);
         }
-        finally { Directory.Delete(dir, true); }
     }
 
     // A service manager stops the game with SIGTERM: that is a clean quit, with its "stopped" line.
@@ -43,14 +42,13 @@ public class HeadlessTests
     [Fact]
     public void Unknown_option_prints_usage_and_exits_2()
     {
-        var dir = Directory.CreateTempSubdirectory("kestrune-e2e").FullName;
-        try
+        using var dirFolder = new TempFolder("kestrune-e2e");
+        var dir = dirFolder.Path;
         {
             var r = AppProcess.Run(new[] { "--no-such-option" }, window: false, dataDir: dir);
             Assert.Equal(2, r.ExitCode);
             Assert.Contains("Usage:", r.Stderr);
         }
-        finally { Directory.Delete(dir, true); }
     }
 }
 
@@ -59,8 +57,8 @@ public class DataFolderTests
     [Fact]
     public async Task A_second_game_on_the_same_data_folder_refuses_to_start_and_leaves_the_first_alone()
     {
-        var dir = Directory.CreateTempSubdirectory("kestrune-e2e").FullName;
-        try
+        using var dirFolder = new TempFolder("kestrune-e2e");
+        var dir = dirFolder.Path;
         {
             // An interrupted save of an earlier run, which the first game clears away.
             Directory.CreateDirectory(Path.Combine(dir, "Audio"));
@@ -83,6 +81,5 @@ public class DataFolderTests
             // The second one never touched the first one's log.
             Assert.Contains("stopped after 30000 frames", File.ReadAllText(log));
         }
-        finally { Directory.Delete(dir, true); }
     }
 }

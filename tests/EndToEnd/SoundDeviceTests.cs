@@ -8,8 +8,8 @@ public class SoundDeviceTests
     public void A_window_run_opens_the_sound_card_or_runs_silent_with_one_line(string alsa, string expected)
     {
         Skip.IfNot(AppProcess.CanOpenWindow, "no display and no xvfb-run on this machine");
-        var dir = Directory.CreateTempSubdirectory("kestrune-sound").FullName;
-        try
+        using var dirFolder = new TempFolder("kestrune-sound");
+        var dir = dirFolder.Path;
         {
             var config = Path.Combine(dir, "asound.conf");
             File.WriteAllText(config, alsa);
@@ -19,6 +19,5 @@ public class SoundDeviceTests
             Assert.Contains(expected, r.Stderr);
             Assert.DoesNotContain("ALSA lib", r.Stderr); // the sound library's own complaints stay out of the log
         }
-        finally { Directory.Delete(dir, true); }
     }
 }

@@ -5,8 +5,8 @@ public class StartUpTests
     [Fact]
     public void A_headless_run_logs_the_start_up_scenes_opening_and_the_entry_scene_closing_in_order()
     {
-        var dir = Directory.CreateTempSubdirectory("kestrune-e2e").FullName;
-        try
+        using var dirFolder = new TempFolder("kestrune-e2e");
+        var dir = dirFolder.Path;
         {
             var r = AppProcess.Run(["--headless", "--frames", "30"], window: false, dataDir: dir);
             Assert.True(r.ExitCode == 0, r.Stderr);
@@ -24,6 +24,5 @@ public class StartUpTests
                 "Scene closed: EntryPointScene",
             ], scenes);
         }
-        finally { Directory.Delete(dir, true); }
     }
 }

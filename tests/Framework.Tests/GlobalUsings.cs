@@ -27,13 +27,13 @@ global using Platform.Simulation.Character;
 global using Platform.Simulation.Colliders;
 global using Platform.Simulation.Geometry;
 global using Platform.Splines;
-global using Platform.Water;
 global using Platform.Tweening;
 global using Platform.UI.Controls;
 global using Platform.UI.Core;
 global using Platform.UI.Events;
 global using Platform.UI.Graphics;
 global using Platform.UI.Layout;
+global using Platform.Water;
 
 global using Quennet;
 global using Quennet.Core;

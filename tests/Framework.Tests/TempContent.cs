@@ -3,16 +3,14 @@ namespace Framework.Tests;
 /// <summary>A temporary content folder holding the given files, removed on dispose.</summary>
 public sealed class TempContent : IDisposable
 {
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "kestrune-fw-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("kestrune-fw");
+
+    public string Path => _folder.Path;
 
     public TempContent(params (string Name, string Text)[] files)
     {
-        Directory.CreateDirectory(Path);
-        foreach (var (name, text) in files) File.WriteAllText(System.IO.Path.Combine(Path, name), text);
+        foreach (var (name, text) in files) File.WriteAllText(_folder[name], text);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -78,20 +78,3 @@ public sealed class DiveWorld : IDisposable
     public void Dispose() => Engine.Dispose();
 }
 
-/// <summary>Points the persistent data folder at a fresh temporary folder for one test, then removes it.</summary>
-public sealed class TempDataFolder : IDisposable
-{
-    public string Root { get; } = Path.Combine(Path.GetTempPath(), "kestrune-dive-" + Guid.NewGuid().ToString("N"));
-
-    public TempDataFolder()
-    {
-        Directory.CreateDirectory(Root);
-        Platform.Core.Application.SetPersistentDataPath(Root);
-    }
-
-    public void Dispose()
-    {
-        Platform.Core.Application.SetPersistentDataPath(null);
-        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
-    }
-}

@@ -51,6 +51,7 @@ public static class DiveScene
         var ground = DiveCourse.Ground(StartPosition.X, StartPosition.Z);
         var rig = DiveRig.Build(StartPosition + new Vector3(0, ground + 3f, 0), TickLoops.Dive, path);
         var flow = DiveFlow.Wire(path, rig, generator, course.Checkpoints, course.WayOut.Holon, hud, start, record);
+        DiveGazeStart.Build(StartPosition, start, TickLoops.Dive);
         DiveSoundscape.Build(level.Transform, rig.Diver.Transform, course.Checkpoints);
         DivePause.Build(hud.Root, rig.Controls);
 

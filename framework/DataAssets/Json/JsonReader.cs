@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Quennet;
 
-/// <summary>Reads one <typeparamref name="T"/> per object stored under a key of a JSON text. It holds no state.</summary>
+/// <summary>Reads one item of a given type per object stored under a key of a JSON text. It holds no state.</summary>
 public class JsonReader : Behaviour
 {
     /// <summary>One item per object stored under <paramref name="keyword"/>, in order; none when the key does not occur.</summary>

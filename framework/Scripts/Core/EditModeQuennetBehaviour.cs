@@ -13,18 +13,11 @@ public class EditModeQuennetBehaviour : Behaviour
     /// <summary>The loop that ticks this component; required.</summary>
     public OstrelLoop? m_TickLoop;
 
-    [NonSerialized] private OstrelLoop? _attachedLoop;
-    [NonSerialized] private FloatEventDelegate? _update, _lateUpdate;
+    [NonSerialized] private LoopSubscription _loop;
 
     protected sealed override void Awake()
     {
-        if (LoopReferenceCheck.Check(this, m_TickLoop))
-        {
-            var loop = m_TickLoop!;
-            _attachedLoop = loop;
-            loop.m_OnLoopUpdateEvents += _update ??= RuntimeUpdate;
-            loop.m_OnLoopLateUpdateEvents += _lateUpdate ??= RuntimeLateUpdate;
-        }
+        _loop.Attach(this, m_TickLoop, RuntimeUpdate, RuntimeLateUpdate);
         RuntimeAwake();
     }
 
@@ -33,14 +26,7 @@ public class EditModeQuennetBehaviour : Behaviour
     protected sealed override void Update() => RuntimeUpdate(Time.UnscaledDeltaTime);
 
     /// <summary>Detaches the loop hooks. An override must call this base.</summary>
-    protected override void OnDestroy()
-    {
-        var loop = _attachedLoop;
-        if (loop is null) return;
-        _attachedLoop = null;
-        loop.m_OnLoopUpdateEvents -= _update;
-        loop.m_OnLoopLateUpdateEvents -= _lateUpdate;
-    }
+    protected override void OnDestroy() => _loop.Detach();
 
     /// <summary>Called once when the component wakes, after its hooks are attached.</summary>
     protected virtual void RuntimeAwake() { }

@@ -14,36 +14,19 @@ public abstract class QuennetBehaviour : Behaviour
     /// <summary>The loop that ticks this component; required.</summary>
     public OstrelLoop? m_TickLoop;
 
-    // The loop actually subscribed to, so a later change of m_TickLoop cannot leave hooks behind.
-    [NonSerialized] private OstrelLoop? _attachedLoop;
-    [NonSerialized] private FloatEventDelegate? _update, _lateUpdate, _fixedUpdate;
+    [NonSerialized] private LoopSubscription _loop;
 
     protected sealed override void Awake()
     {
-        if (LoopReferenceCheck.Check(this, m_TickLoop))
-        {
-            var loop = m_TickLoop!;
-            _attachedLoop = loop;
-            // Method groups bind to the most-derived override.
-            loop.m_OnLoopUpdateEvents += _update ??= RuntimeUpdate;
-            loop.m_OnLoopLateUpdateEvents += _lateUpdate ??= RuntimeLateUpdate;
-            loop.m_OnLoopFixedUpdateEvents += _fixedUpdate ??= RuntimeFixedUpdate;
-        }
+        // Method groups bind to the most-derived override.
+        _loop.Attach(this, m_TickLoop, RuntimeUpdate, RuntimeLateUpdate, RuntimeFixedUpdate);
         RuntimeAwake();
     }
 
     protected sealed override void Start() => RuntimeStart();
 
     /// <summary>Detaches the loop hooks. An override must call this base.</summary>
-    protected override void OnDestroy()
-    {
-        var loop = _attachedLoop;
-        if (loop is null) return;
-        _attachedLoop = null;
-        loop.m_OnLoopUpdateEvents -= _update;
-        loop.m_OnLoopLateUpdateEvents -= _lateUpdate;
-        loop.m_OnLoopFixedUpdateEvents -= _fixedUpdate;
-    }
+    protected override void OnDestroy() => _loop.Detach();
 
     /// <summary>Called once when the component wakes, after its hooks are attached.</summary>
     protected virtual void RuntimeAwake() { }

@@ -62,7 +62,7 @@ public sealed class ParticleSystem : Behaviour
     [NonSerialized] private float[] _burstNext = Array.Empty<float>();
     [NonSerialized] private int[] _burstFired = Array.Empty<int>();
     [NonSerialized] private int _burstsVersion = -1;
-    [NonSerialized] private bool _registered;
+    [NonSerialized] private RenderRegistration<ParticleSystem> _registration;
     [NonSerialized] private bool _cycleEnded;
 
     /// <summary>True from Play until Stop (or the end of a non-looping cycle once every particle has died).</summary>
@@ -88,21 +88,20 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        RenderWorld.Current.ParticleSystems.Add(this);
-        _registered = true;
+        _registration.Join(RenderWorld.Current.ParticleSystems, this);
     }
 
     protected internal override void OnDisable()
     {
-        if (_registered) RenderWorld.Current.ParticleSystems.Remove(this);
-        _registered = false;
+        _registration.Leave(this);
     }
 
     protected internal override void OnCloned(Component source)
     {
         _particles = Array.Empty<Particle>();
         _count = 0;
-        _playing = _paused = _registered = _cycleEnded = false;
+        _playing = _paused = _cycleEnded = false;
+        _registration = default;
         _time = _rateAccumulator = 0;
         _burstNext = Array.Empty<float>();
         _burstFired = Array.Empty<int>();

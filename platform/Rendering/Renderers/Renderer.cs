@@ -11,7 +11,7 @@ public abstract class Renderer : Behaviour
 
     /// <summary>The copies this renderer made of its materials, slot by slot.</summary>
     [NonSerialized] private Material?[] _instances = Array.Empty<Material?>();
-    [NonSerialized] private bool _registered;
+    [NonSerialized] private RenderRegistration<Renderer> _registration;
 
     /// <summary>Drawn after renderers with a lower order in the same queue.</summary>
     public int SortingOrder;
@@ -61,7 +61,7 @@ public abstract class Renderer : Behaviour
     public abstract Bounds Bounds { get; }
 
     /// <summary>True while the renderer takes part in drawing.</summary>
-    public bool IsRegistered => _registered;
+    public bool IsRegistered => _registration.IsRegistered;
 
     private Material? OwnCopy(int slot)
     {
@@ -77,19 +77,17 @@ public abstract class Renderer : Behaviour
 
     protected internal override void OnEnable()
     {
-        RenderWorld.Current.Renderers.Add(this);
-        _registered = true;
+        _registration.Join(RenderWorld.Current.Renderers, this);
     }
 
     protected internal override void OnDisable()
     {
-        if (_registered) RenderWorld.Current.Renderers.Remove(this);
-        _registered = false;
+        _registration.Leave(this);
     }
 
     protected internal override void OnCloned(Component source)
     {
         _instances = Array.Empty<Material?>();
-        _registered = false;
+        _registration = default;
     }
 }

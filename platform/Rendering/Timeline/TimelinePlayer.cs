@@ -21,7 +21,7 @@ public sealed class TimelinePlayer : Behaviour
     [NonSerialized] private float _time;
     [NonSerialized] private bool _playing;
     [NonSerialized] private bool _paused;
-    [NonSerialized] private bool _registered;
+    [NonSerialized] private RenderRegistration<TimelinePlayer> _registration;
 
     /// <summary>Raised when playback starts from a stop.</summary>
     public event Action<TimelinePlayer>? Played;
@@ -54,20 +54,19 @@ public sealed class TimelinePlayer : Behaviour
 
     protected internal override void OnEnable()
     {
-        RenderWorld.Current.Timelines.Add(this);
-        _registered = true;
+        _registration.Join(RenderWorld.Current.Timelines, this);
     }
 
     protected internal override void OnDisable()
     {
-        if (_registered) RenderWorld.Current.Timelines.Remove(this);
-        _registered = false;
+        _registration.Leave(this);
     }
 
     protected internal override void OnCloned(Component source)
     {
         _time = 0;
-        _playing = _paused = _registered = false;
+        _playing = _paused = false;
+        _registration = default;
         Played = null; Paused = null; Stopped = null;
     }
 

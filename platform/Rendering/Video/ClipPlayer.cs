@@ -20,7 +20,7 @@ public sealed class ClipPlayer : Behaviour
     [NonSerialized] private bool _playing;
     [NonSerialized] private bool _paused;
     [NonSerialized] private int _frame = -1;
-    [NonSerialized] private bool _registered;
+    [NonSerialized] private RenderRegistration<ClipPlayer> _registration;
 
     /// <summary>Raised when the clip reaches its end (every pass when looping).</summary>
     public event Action<ClipPlayer>? LoopPointReached;
@@ -54,21 +54,20 @@ public sealed class ClipPlayer : Behaviour
 
     protected internal override void OnEnable()
     {
-        RenderWorld.Current.ClipPlayers.Add(this);
-        _registered = true;
+        _registration.Join(RenderWorld.Current.ClipPlayers, this);
     }
 
     protected internal override void OnDisable()
     {
-        if (_registered) RenderWorld.Current.ClipPlayers.Remove(this);
-        _registered = false;
+        _registration.Leave(this);
     }
 
     protected internal override void OnCloned(Component source)
     {
         _time = 0;
         _frame = -1;
-        _playing = _paused = _registered = false;
+        _playing = _paused = false;
+        _registration = default;
         LoopPointReached = null;
         PlaybackStarted = null;
     }

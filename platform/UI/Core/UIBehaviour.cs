@@ -1,7 +1,7 @@
 namespace Platform.UI.Core;
 
 /// <summary>
-/// Base of every UI component: gives quick access to the holon's <see cref="UI.RectTransform"/>
+/// Base of every UI component: gives quick access to the holon's <see cref="RectTransform"/>
 /// (added on first use, as UI components always live on a rectangle) and the notifications the
 /// layout and canvas machinery send.
 /// </summary>

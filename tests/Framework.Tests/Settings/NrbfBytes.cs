@@ -47,7 +47,7 @@ public sealed class NrbfBytes
         return this;
     }
 
-    /// <summary>A setting class record; <paramref name="value"/> is 1 (String), or (0, primitive), or (4, class, library).</summary>
+    /// <summary>A setting class record; the value's binary type <paramref name="valueBinaryType"/> is 1 (String), or (0, primitive), or (4, class, library).</summary>
     public NrbfBytes Setting(int id, string className, byte valueBinaryType, byte primitive = 0, string? valueClass = null, int valueLibrary = 0)
     {
         _w.Write((byte)5); _w.Write(id); _w.Write("Quennet.OstrelSettings." + className); _w.Write(2);

@@ -77,8 +77,8 @@ public class SavePathFaultTests : IDisposable
     [Fact]
     public void A_folder_that_links_out_of_the_data_folder_is_refused_and_one_that_stays_inside_is_fine()
     {
-        var outside = Directory.CreateTempSubdirectory("kestrune-outside").FullName;
-        try
+        using var outsideFolder = new TempFolder("kestrune-outside");
+        var outside = outsideFolder.Path;
         {
             Directory.CreateSymbolicLink(_data.PathOf("Out"), outside);
             Directory.CreateDirectory(_data.PathOf("Real"));
@@ -93,7 +93,6 @@ public class SavePathFaultTests : IDisposable
             Settings.SaveSettings("In", "f", SampleRecords.EveryKind);
             Assert.True(File.Exists(_data.PathOf("Real/f")));
         }
-        finally { Directory.Delete(outside, recursive: true); }
     }
 
     [Fact]

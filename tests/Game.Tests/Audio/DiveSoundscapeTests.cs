@@ -1,4 +1,3 @@
-using Game.Tests.EndToEnd;
 using Kestrune.Scenes;
 using Kestrune.Scenes.Dive;
 using Platform;

@@ -130,7 +130,7 @@ public class ContentFaultTests
         ContentFolder.SetRoot(content.Root);
         try
         {
-            using var run = new Game.Tests.EndToEnd.GameRun(seed: 11, autoplay: true);
+            using var run = new GameRun(seed: 11, autoplay: true);
             DiveEnd? end = null;
             Assert.True(run.RunUntil(() => (end ??= run.Find<DiveEnd>(Kestrune.Scenes.Dive.DiveScene.Name)) is { Finished: true }, 300), "no dive reached the way out");
             Assert.True(run.Find<InGameDivingCount>(Kestrune.Scenes.Dive.DiveScene.Name)!.CollectedCount >= 1);
@@ -153,7 +153,9 @@ public class ContentFaultTests
 /// <summary>A throw-away copy of the shipped content folder to break.</summary>
 internal sealed class BrokenContent : IDisposable
 {
-    public string Root { get; } = Directory.CreateTempSubdirectory("kestrune-broken-content").FullName;
+    private readonly TempFolder _folder = new("kestrune-broken-content");
+
+    public string Root => _folder.Path;
 
     public static BrokenContent CopyOfShipped()
     {
@@ -198,8 +200,5 @@ internal sealed class BrokenContent : IDisposable
         File.WriteAllText(path, doc.ToJsonString());
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -109,7 +109,9 @@ public class QuizContentCheckTests
 /// <summary>A temporary content folder (Data/, Audio/…) removed on dispose.</summary>
 internal sealed class ContentFolderFixture : IDisposable
 {
-    public string Root { get; } = Path.Combine(Path.GetTempPath(), "kestrune-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("kestrune-content");
+
+    public string Root => _folder.Path;
 
     public ContentFolderFixture(params (string Name, string Text)[] files)
     {
@@ -135,8 +137,5 @@ internal sealed class ContentFolderFixture : IDisposable
         w.Write("data"u8); w.Write(data); w.Write(new byte[data]);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -1,4 +1,3 @@
-using Game.Tests.EndToEnd;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Dive;

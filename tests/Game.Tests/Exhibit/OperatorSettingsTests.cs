@@ -74,7 +74,7 @@ public class OperatorSubtitlesTests
     {
         try
         {
-            using var run = new Game.Tests.EndToEnd.GameRun(seed: 1, autoplay: false, operatorFile: file);
+            using var run = new GameRun(seed: 1, autoplay: false, operatorFile: file);
             run.RunUntil(() => false, 0.2f);
             Assert.Equal(shown, AudioManager.SubtitlesShown);
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.EndToEnd;
 using Kestrune.Scenes.Dive;
 using Platform;
 

@@ -1,4 +1,3 @@
-using Game.Tests.EndToEnd;
 using Kestrune;
 using Kestrune.Scenes;
 using Platform;

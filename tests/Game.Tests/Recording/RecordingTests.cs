@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Tests.EndToEnd;
 using Kestrune.Scenes;
 using Kestrune.Scenes.Dive;
 using Platform;

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Platform;
 using Platform.Raylib;
-using Platform.Raylib.Tests.UI;
 
 namespace Platform.Raylib.Tests.Input;
 
@@ -16,8 +15,7 @@ public class RaylibInputWindowTests
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
-    private static string? Find(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, program)).FirstOrDefault(File.Exists);
+    private static string? Find(string program) => Display.Find(program);
 
     private static void XdoTool(string display, params string[] args)
     {

@@ -5,7 +5,6 @@ namespace Platform.Raylib.Tests.UI;
 
 public class SampleScreenWindowTests
 {
-    private static readonly string ShotDir = Path.Combine(Path.GetTempPath(), "kestrune-ui-shots");
 
     [SkippableTheory]
     [InlineData(1280, 720)]
@@ -17,6 +16,8 @@ public class SampleScreenWindowTests
         using var engine = new Engine();
         var window = new RaylibWindow(engine, new WindowOptions { Width = width, Height = height, Title = "UI sample" });
         Assert.True(window.Open());
+        using var folder = new TempFolder("kestrune-ui");
+        using var seen = new FailureArtifacts($"{nameof(Sample_screen_draws_where_its_layout_puts_it)}-{width}x{height}");
         try
         {
             var raylibUi = RaylibUI.Install(engine, window);
@@ -25,9 +26,9 @@ public class SampleScreenWindowTests
             engine.Boot();
             engine.RunFrames(6);
 
-            Directory.CreateDirectory(ShotDir);
-            var path = Path.Combine(ShotDir, $"sample-{width}x{height}.png");
+            var path = folder[$"sample-{width}x{height}.png"];
             window.SaveScreenshot(path);
+            seen.Add(path);
             var shot = ScreenImage.Load(path);
             Assert.Equal(width, shot.Width);
             Assert.Equal(height, shot.Height);
@@ -72,6 +73,7 @@ public class SampleScreenWindowTests
             var box = WorldRect(s.MaskBox);
             Assert.True(ScreenImage.Near(shot.AtUi(box.Center.X, box.Center.Y), SampleScreen.StripeColour), "stripe inside the mask");
             Assert.True(ScreenImage.Near(shot.AtUi(box.XMax + 20, box.Center.Y), SampleScreen.PanelColour), "stripe cut outside the mask");
+            seen.Passed();
         }
         finally { window.Dispose(); }
     }

@@ -1,38 +1,22 @@
-using Raylib_cs;
-
 namespace Platform.Raylib.Tests.UI;
 
 /// <summary>A PNG read back on the CPU, with pixel lookups in UI coordinates (origin bottom-left).</summary>
 public sealed class ScreenImage
 {
-    private readonly Raylib_cs.Color[] _pixels;
+    private ScreenImage(PngImage image) => Image = image;
 
-    public int Width { get; }
-    public int Height { get; }
+    public PngImage Image { get; }
+    public int Width => Image.Width;
+    public int Height => Image.Height;
 
-    private ScreenImage(int w, int h, Raylib_cs.Color[] px) { Width = w; Height = h; _pixels = px; }
-
-    public static ScreenImage Load(string path)
-    {
-        var image = Raylib_cs.Raylib.LoadImage(path);
-        try
-        {
-            if (image.Width == 0) throw new InvalidDataException($"'{path}' could not be read as an image");
-            var px = new Raylib_cs.Color[image.Width * image.Height];
-            for (var y = 0; y < image.Height; y++)
-                for (var x = 0; x < image.Width; x++)
-                    px[y * image.Width + x] = Raylib_cs.Raylib.GetImageColor(image, x, y);
-            return new ScreenImage(image.Width, image.Height, px);
-        }
-        finally { Raylib_cs.Raylib.UnloadImage(image); }
-    }
+    public static ScreenImage Load(string path) => new(PngImage.Load(path));
 
     /// <summary>The pixel at UI screen coordinates (x right, y up from the bottom).</summary>
     public Platform.Maths.Color AtUi(float x, float y)
     {
         var px = Math.Clamp((int)x, 0, Width - 1);
         var py = Math.Clamp(Height - 1 - (int)y, 0, Height - 1);
-        var c = _pixels[py * Width + px];
+        var c = Image[px, py];
         return Platform.Maths.Color.FromBytes(c.R, c.G, c.B, c.A);
     }
 

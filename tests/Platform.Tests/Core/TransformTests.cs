@@ -16,13 +16,14 @@ public class TransformTests
     public void Euler_rotations_turn_forward_as_a_left_handed_engine_does(float x, float y, float z, float fx, float fy, float fz) =>
         Near(new Vector3(fx, fy, fz), Rotations.Euler(x, y, z).Rotate(Vector3.UnitZ));
 
-    [Fact]
-    public void Euler_order_is_z_then_x_then_y()
-    {
-        var q = Rotations.Euler(30, 40, 50);
-        var manual = Rotations.AngleAxis(40, Vector3.UnitY) * Rotations.AngleAxis(30, Vector3.UnitX) * Rotations.AngleAxis(50, Vector3.UnitZ);
-        Assert.True(Rotations.Angle(q, manual) < 0.01f);
-    }
+    // Pairs of quarter turns whose result depends on the order, worked out by hand: roll turns right to up,
+    // pitch turns up to forward and forward to down, yaw turns forward to right.
+    [Theory]
+    [InlineData(0, 90, 90, 1, 0, 0, 0, 1, 0)]   // Z before Y: right rolls to up, and yaw leaves up alone (Y first: back)
+    [InlineData(90, 0, 90, 1, 0, 0, 0, 0, 1)]   // Z before X: right rolls to up, then pitches to forward (X first: up)
+    [InlineData(90, 90, 0, 0, 0, 1, 0, -1, 0)]  // X before Y: forward pitches to down, and yaw leaves down alone (Y first: right)
+    public void Euler_angles_apply_z_then_x_then_y(float x, float y, float z, float vx, float vy, float vz, float ex, float ey, float ez) =>
+        Near(new Vector3(ex, ey, ez), Rotations.Euler(x, y, z).Rotate(new Vector3(vx, vy, vz)));
 
     [Theory]
     [InlineData(10, 20, 30)]

@@ -6,8 +6,11 @@ namespace Kestrune.Scenes.Dive.Kit;
 /// </summary>
 public static class LightShaftTexture
 {
+    /// <param name="name">The texture's name.</param>
     /// <param name="peakAlpha">Opacity at the centre of the top row.</param>
     /// <param name="falloff">How quickly the beam fades downwards (higher fades sooner).</param>
+    /// <param name="width">Pixels across the beam.</param>
+    /// <param name="height">Pixels from the surface down.</param>
     public static Texture2D Create(string name, float peakAlpha, float falloff, int width = 32, int height = 64)
     {
         var px = new byte[width * height * 4];

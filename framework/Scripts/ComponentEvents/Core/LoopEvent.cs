@@ -13,29 +13,18 @@ public abstract class LoopEvent : BaseEvent
     /// <summary>The loop whose frame ticks drive this action; required.</summary>
     public OstrelLoop? m_TickLoop;
 
-    [NonSerialized] private OstrelLoop? _attachedLoop;
-    [NonSerialized] private FloatEventDelegate? _update;
+    [NonSerialized] private LoopSubscription _loop;
 
     protected sealed override void Awake()
     {
-        if (LoopReferenceCheck.Check(this, m_TickLoop))
-        {
-            _attachedLoop = m_TickLoop;
-            m_TickLoop!.m_OnLoopUpdateEvents += _update ??= RuntimeUpdate;
-        }
+        _loop.Attach(this, m_TickLoop, RuntimeUpdate);
         RuntimeAwake();
     }
 
     protected sealed override void Start() => RuntimeStart();
 
     /// <summary>Detaches the tick. An override must call this base.</summary>
-    protected override void OnDestroy()
-    {
-        var loop = _attachedLoop;
-        if (loop is null) return;
-        _attachedLoop = null;
-        loop.m_OnLoopUpdateEvents -= _update;
-    }
+    protected override void OnDestroy() => _loop.Detach();
 
     /// <summary>Called once when the component wakes, after the tick is attached.</summary>
     protected virtual void RuntimeAwake() { }

@@ -6,11 +6,16 @@ namespace Framework.Tests.DataAssets.GenericDataEvents;
 public class EventChannelTests
 {
     [Fact]
-    public void Raising_a_channel_nobody_subscribed_to_does_nothing()
+    public void Raising_a_channel_after_its_last_subscriber_left_calls_nobody()
     {
+        var channel = DataAsset.CreateInstance<StringEventData>();
+        var calls = 0;
+        StringEventDelegate listener = _ => calls++;
+        channel.m_Event += listener;
+        channel.m_Event -= listener;
+        channel.TriggerEvent("x");
         DataAsset.CreateInstance<VoidEventData>().TriggerEvent();
-        DataAsset.CreateInstance<StringEventData>().TriggerEvent("x");
-        DataAsset.CreateInstance<RectEventData>().TriggerEvent(new Rect(0, 0, 1, 1));
+        Assert.Equal(0, calls);
     }
 
     [Fact]

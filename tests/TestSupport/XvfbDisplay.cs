@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Platform.Raylib.Tests.UI;
+namespace TestSupport;
 
 /// <summary>
 /// A display for window tests: the existing one, or a private Xvfb server started for the test run
@@ -51,11 +51,12 @@ public sealed class XvfbDisplay : IDisposable
     /// </summary>
     public static XvfbDisplay? StartServer(string screen)
     {
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
+        var xvfb = Display.Find("Xvfb");
         if (xvfb is null) return null;
         // Through a shell that first closes every descriptor it was handed (a lock file held by
-        // whatever runs the tests must not be kept by a server left behind) and under a time limit,
-        // (the CI limit), so a test run that is killed cannot leave the server running for good.
+        // whatever runs the tests must not be kept by a server left behind; a plain sh cannot name
+        // file numbers above 9) and under a time limit (the CI limit), so a test run that is killed
+        // cannot leave the server running for good.
         var psi = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-c", "for fd in /proc/$$/fd/*; do n=${fd##*/}; [ \"$n\" -gt 2 ] && eval \"exec $n>&-\"; done; exec timeout 5400 \"$0\" \"$@\"",
                      xvfb, "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })

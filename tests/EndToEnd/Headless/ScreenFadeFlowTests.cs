@@ -3,7 +3,7 @@ using Kestrune.Scenes.Dive;
 using Platform;
 using Quennet;
 
-namespace Game.Tests.EndToEnd;
+namespace EndToEnd.Tests.Headless;
 
 public class ScreenFadeFlowTests
 {

@@ -1,6 +1,6 @@
 using Xunit.Abstractions;
 
-namespace Game.Tests.EndToEnd;
+namespace EndToEnd.Tests.Headless;
 
 public class DiveRunTests(ITestOutputHelper output)
 {

@@ -4,7 +4,7 @@ using Kestrune.Scenes.Dive;
 using Platform;
 using Platform.UI;
 
-namespace Game.Tests.EndToEnd;
+namespace EndToEnd.Tests.Headless;
 
 /// <summary>
 /// A morning on the exhibition floor, headless and seeded: nobody comes, so the menu plays the

@@ -2,23 +2,23 @@ using Kestrune.Scenes;
 using Kestrune.Scenes.Dive;
 using Platform;
 
-namespace Game.Tests.EndToEnd;
+namespace Game.Tests;
 
 /// <summary>The real game, headless: the real build list and start-up, stepped at 60 frames a second.</summary>
 public sealed class GameRun : IDisposable
 {
     public Engine Engine { get; } = new();
     public LogCapture Log { get; } = Platform.Diagnostics.Log.Capture();
-    private readonly string _data = Directory.CreateTempSubdirectory("kestrune-run").FullName;
+    private readonly TempFolder _folder = new("kestrune-run");
 
     /// <summary>The run's data folder (saves, operator file, usage log).</summary>
-    public string DataFolder => _data;
+    public string DataFolder => _folder.Path;
 
     /// <summary>Boots the game; <paramref name="operatorFile"/>, when given, is the data folder's operator file at start.</summary>
     public GameRun(int seed, bool autoplay, string? operatorFile = null)
     {
-        Platform.Core.Application.SetPersistentDataPath(_data);
-        if (operatorFile is not null) File.WriteAllText(Path.Combine(_data, OperatorSettings.FileName), operatorFile);
+        Platform.Core.Application.SetPersistentDataPath(_folder.Path);
+        if (operatorFile is not null) File.WriteAllText(Path.Combine(_folder.Path, OperatorSettings.FileName), operatorFile);
         GlobalRandom.Seed(seed);
         Autoplay.Enabled = autoplay;
         Autoplay.LoopForever = false;
@@ -49,6 +49,6 @@ public sealed class GameRun : IDisposable
         Log.Dispose();
         Engine.Dispose();
         Platform.Core.Application.SetPersistentDataPath(null);
-        try { Directory.Delete(_data, true); } catch (IOException) { }
+        _folder.Dispose();
     }
 }
