@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Platform;
 using Platform.Raylib;
-using Platform.Raylib.Window;
 
 namespace Platform.Raylib.Tests.Input;
 
@@ -24,36 +23,28 @@ public class RaylibInputWindowTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
-        p.WaitForExit(60_000);
+        p.WaitForExit(10_000);
     }
 
     // raylib paces presented frames at 60 per second, so each step also gives the X server time to deliver.
     private static void Frames(Engine engine, int n) => engine.RunFrames(n, 1f / 60f);
 
     private static void FramesUntil(Engine engine, Func<bool> arrived) =>
-        Assert.True(engine.RunUntil(arrived, maxFrames: 1800), "the X events did not arrive");
+        Assert.True(engine.RunUntil(arrived, maxFrames: 300), "the X events did not arrive");
 
     [SkippableFact]
     public void The_real_mouse_turns_the_simulated_device_only_while_captured_and_positions_count_from_the_bottom_left()
     {
-        var xvfb = Find("Xvfb");
-        Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
-        var number = XvfbDisplay.FreeNumber(140);
-        var display = $":{number}";
-        // Under a time limit, so a test run that is killed cannot leave the server running for good.
-        // Never resetting: an Xvfb resets when its last client leaves, and a window connecting during
-        // the reset crashes the process.
-        using var server = XvfbDisplay.StartServer(xvfb!, number, "1280x720x24", lifetimeSeconds: 300, "-noreset")!;
+        Skip.If(Find("Xvfb") is null || Find("xdotool") is null, "needs Xvfb and xdotool");
+        // A server of its own: the pointer starts where no earlier window test left it.
+        using var server = XvfbDisplay.StartServer("1280x720x24");
+        Assert.NotNull(server);
+        var display = server.Name;
         var before = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
-            // Wait until a client can connect (a start-up wait on another process, not on game time);
-            // on a busy machine that can take a good while, and a socket file may be a dead server's.
             SetNativeEnvironment("DISPLAY", display, 1);
             Environment.SetEnvironmentVariable("DISPLAY", display);
-            var waited = Stopwatch.StartNew();
-            while (!server.HasExited && !DisplayCheck.HasDisplay() && waited.Elapsed < TimeSpan.FromSeconds(60)) server.WaitForExit(50);
-            Assert.True(!server.HasExited && DisplayCheck.HasDisplay(), $"the private X server on {display} did not come up");
 
             using var engine = new Engine();
             using var window = new RaylibWindow(engine, new WindowOptions { Width = 1280, Height = 720 });
@@ -97,8 +88,6 @@ public class RaylibInputWindowTests
         {
             SetNativeEnvironment("DISPLAY", before ?? "", 1);
             Environment.SetEnvironmentVariable("DISPLAY", before);
-            server.Kill(entireProcessTree: true);
-            server.WaitForExit(5000);
         }
     }
 }
