@@ -23,8 +23,14 @@ public static class ContentCheck
         yield return (QuestionBank, typeof(QuestionData));
         foreach (var name in new[] { AudioAssets.FolderName, AudioAssets.FileName, AudioAssets.SFXVolumeKey, AudioAssets.MusicVolumeKey, AudioAssets.DialogueVolumeKey })
             yield return (name, typeof(StaticStringData));
+        yield return ("CardCollection", typeof(CardCollectionData));
         yield return (AudioAssets.AmbientMusic, typeof(AudioObject));
         foreach (var sound in DiveCollectibles.SoundNames) yield return (sound, typeof(AudioObject));
+        // The dive's flow and soundscape and the summary play these by name too.
+        foreach (var sound in new[] { "BubbleBurstSound", "SwimWhooshSound", "WrongWaySound", "WelcomeDiverLine", "WreckGroanSound", "QuizRightSound", "QuizWrongSound" })
+            yield return (sound, typeof(AudioObject));
+        foreach (var sound in new[] { "DiveAmbience", "BubblesNearDiver", "WreckCreak1", "WreckCreak2" })
+            yield return (sound, typeof(AudioData));
     }
 
     /// <summary>Runs every check against <paramref name="assets"/>, logs each problem and returns them.</summary>

@@ -61,9 +61,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window. Fails cleanly (returns false) when there is no display.</summary>
     public bool Open()
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.WhyNoDisplay() is { } why)
         {
-            Log.Error("No display found (DISPLAY is not set): run with --headless, or under xvfb-run");
+            Log.Error($"No display found ({why}): run with --headless, or under xvfb-run");
             return false;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);

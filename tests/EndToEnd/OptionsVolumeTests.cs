@@ -57,7 +57,8 @@ public class OptionsVolumeTests
             var first = Play(dir, "first", click: true);
             var saved = SavedMusicVolume(dir);
             Assert.True(saved == 0.5f, $"the first run saved a music volume of {saved}; clicks at {string.Join(", ", first.Clicks)}");
-            var second = Play(dir, "second", click: false);
+            // It plays as long as the first did after its last click, and a little longer, so the two can be lined up.
+            var second = Play(dir, "second", click: false, playFor: first.LastClickSinceStart + 8);
 
             // The two runs' music starts a little apart: line them up on the stretch after the clicks,
             // where both play at the same volume, by the shift that best matches their level curves.
@@ -84,7 +85,7 @@ public class OptionsVolumeTests
         finally { Application.SetPersistentDataPath(null); }
     }
 
-    private sealed record Recording(List<(double T, double Rms)> Levels, double FirstClick, double LastClick, string[] Clicks);
+    private sealed record Recording(List<(double T, double Rms)> Levels, double FirstClick, double LastClick, double LastClickSinceStart, string[] Clicks);
 
     /// <summary>The mean level over a span of seconds after the music's first sound, <paramref name="shift"/> samples later.</summary>
     private static double Level(List<(double T, double Rms)> levels, (double From, double To) span, int shift)
@@ -118,7 +119,7 @@ public class OptionsVolumeTests
         return best.Shift;
     }
 
-    private static Recording Play(string dir, string name, bool click)
+    private static Recording Play(string dir, string name, bool click, double playFor = 0)
     {
         var levels = Path.Combine(dir, name + "-levels.csv");
         var clicks = Path.Combine(dir, name + "-clicks.txt");
@@ -130,27 +131,52 @@ public class OptionsVolumeTests
             pcm.recorder { type file slave { pcm { type null } } file "|dotnet '{{recorder}}' '{{levels}}'" format "wav" }
             ctl.!default { type hw card 0 }
             """);
-        // Inside the virtual display: start the game, wait for the menu, then click like a visitor
-        // (press, a fifth of a second, release: long enough for slow frames on a busy machine to see it), noting when each click happened since the game started.
+        // Inside the virtual display: start the game, wait for the menu, let the music play, then
+        // click like a visitor (press, a fifth of a second, release). Each click waits for the game's
+        // own word that it landed (a scene opening or closing, a volume step in the log) before the
+        // next, and is pressed again only if nothing came: on a busy machine a frame can outlast a
+        // press, or a screen can still be opening. The time each landed click was released is noted.
+        // The game stops on SIGTERM a while after the clicks (the second run, once it has played as
+        // long as the first); its own time limit only guards against a stuck script.
         var script = Path.Combine(dir, name + ".sh");
         File.WriteAllText(script, $$"""
             set -u
             start=$(date +%s.%N)
-            dotnet '{{AppProcess.AppDll}}' --seconds 17 --data-dir '{{dir}}' 2>'{{log}}' &
+            dotnet '{{AppProcess.AppDll}}' --seconds 150 --data-dir '{{dir}}' 2>'{{log}}' &
             game=$!
-            for i in $(seq 1 200); do grep -q 'Scene opened: MenuScene' '{{log}}' && break; sleep 0.05; done
+            now() { awk "BEGIN{print $(date +%s.%N) - $start}"; }
+            # Waits up to $3 s for the log to hold $2 lines matching $1.
+            seen() {
+              for i in $(seq 1 $(( $3 * 20 ))); do
+                [ "$(grep -c "$1" '{{log}}')" -ge $2 ] && return 0
+                kill -0 $game 2>/dev/null || return 1
+                sleep 0.05
+              done
+              return 1
+            }
+            stop() { kill -TERM $game 2>/dev/null; wait $game; rc=$?; exit ${1:-$rc}; }
+            # Clicks at ($1, $2) until the log holds $4 lines matching $3; notes the time as $5.
+            click() {
+              for attempt in 1 2 3; do
+                xdotool mousemove $1 $2; sleep 0.25; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1
+                t=$(now)
+                if seen "$3" $4 15; then echo "$t $5" >> '{{clicks}}'; return 0; fi
+              done
+              echo "the click on $5 at ($1, $2) was never seen" >&2
+              stop 3
+            }
+            seen 'Scene opened: MenuScene' 1 90 || { echo "the menu never opened" >&2; stop 3; }
             sleep 5
-            click() { xdotool mousemove $1 $2; sleep 0.25; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") $3" >> '{{clicks}}'; }
             if [ {{(click ? 1 : 0)}} = 1 ]; then
-              click {{OptionsButton.X}} {{OptionsButton.Y}} options
-              for i in $(seq 1 100); do grep -q 'Scene opened: OptionsScene' '{{log}}' && break; sleep 0.05; done
-              sleep 0.5
-              for s in $(seq 1 {{MusicSteps}}); do click {{MusicDown.X}} {{MusicDown.Y}} down; sleep 0.4; done
-              click {{Done.X}} {{Done.Y}} done
+              click {{OptionsButton.X}} {{OptionsButton.Y}} 'Scene opened: OptionsScene' 1 options
+              for s in $(seq 1 {{MusicSteps}}); do click {{MusicDown.X}} {{MusicDown.Y}} 'Music volume set to' $s down; done
+              click {{Done.X}} {{Done.Y}} 'Scene closed: OptionsScene' 1 done
+              sleep 6
             else
-              echo "$(awk "BEGIN{print $(date +%s.%N) - $start}") none" >> '{{clicks}}'
+              echo "$(now) none" >> '{{clicks}}'
+              while [ "$(awk "BEGIN{print ($(now) < {{playFor.ToString(CultureInfo.InvariantCulture)}})}")" = 1 ]; do sleep 0.2; done
             fi
-            wait $game
+            stop
             """);
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", $"-screen 0 {Width}x{Height}x24", "bash", script }) psi.ArgumentList.Add(a);
@@ -158,10 +184,10 @@ public class OptionsVolumeTests
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(90_000))
+        if (!p.WaitForExit(240_000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not stop within 90 s");
+            throw new TimeoutException("the game did not stop within 240 s");
         }
         var gameLog = File.Exists(log) ? File.ReadAllText(log) : "";
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{stderr.Result}\n{gameLog}");
@@ -177,6 +203,6 @@ public class OptionsVolumeTests
         Assert.True(samples.Count > 150, $"only {samples.Count} level samples recorded");
         // The recorder's clock starts when the game opens the sound card, a little after the game starts.
         var onset = samples.First(l => l.Item2 > 0.005).Item1;
-        return new Recording(samples, times[0] - onset, times[^1] - onset, File.ReadAllLines(clicks));
+        return new Recording(samples, times[0] - onset, times[^1] - onset, times[^1], File.ReadAllLines(clicks));
     }
 }

@@ -11,7 +11,14 @@ public sealed class XvfbDisplay : IDisposable
 {
     private readonly Process? _server;
 
-    private XvfbDisplay(Process? server) => _server = server;
+    /// <summary>The display's name, such as ":3".</summary>
+    public string Name { get; }
+
+    private XvfbDisplay(Process? server, string name)
+    {
+        _server = server;
+        Name = name;
+    }
 
     private static XvfbDisplay? _shared;
     private static bool _tried;
@@ -23,66 +30,74 @@ public sealed class XvfbDisplay : IDisposable
         {
             if (_tried) return _shared;
             _tried = true;
-            _shared = Start();
-            if (_shared is not null) AppDomain.CurrentDomain.ProcessExit += (_, _) => _shared.Dispose();
+            var existing = Environment.GetEnvironmentVariable("DISPLAY");
+            _shared = string.IsNullOrEmpty(existing) ? StartServer("1920x1080x24") : new XvfbDisplay(null, existing);
+            if (_shared is not null)
+            {
+                // .NET keeps its own copy of the environment; GLFW reads the C library's.
+                Environment.SetEnvironmentVariable("DISPLAY", _shared.Name);
+                SetEnv("DISPLAY", _shared.Name, 1);
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => _shared.Dispose();
+            }
             return _shared;
         }
     }
 
-    private static XvfbDisplay? Start()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new XvfbDisplay(null);
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
-        if (xvfb is null) return null;
-        for (var n = 91; n < 1000; n++)
-        {
-            if (InUse(n)) continue;
-            var p = StartServer(xvfb, n, "1920x1080x24", extra: "-noreset");
-            if (p is null) continue;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{n}";
-            var sw = Stopwatch.StartNew();
-            while (sw.ElapsedMilliseconds < 5000 && !File.Exists(socket) && !p.HasExited) Thread.Sleep(20);
-            if (p.HasExited || !File.Exists(socket)) { try { p.Kill(); } catch (InvalidOperationException) { } continue; }
-            // .NET keeps its own copy of the environment; GLFW reads the C library's.
-            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
-            SetEnv("DISPLAY", $":{n}", 1);
-            return new XvfbDisplay(p);
-        }
-        return null;
-    }
-
     /// <summary>
-    /// Starts an X server on display <paramref name="n"/>, through bash (a plain sh cannot name file numbers above 9),
-    /// which first closes every file the server would inherit beyond the standard three: a server outliving a
-    /// crashed test run must not keep open (and so keep locked) files that whatever started the tests held. The server
-    /// stops by itself after <paramref name="lifetimeSeconds"/>, so a killed run cannot leave it running for good.
+    /// A fresh Xvfb server of its own, or null when there is no Xvfb. The server picks a free display
+    /// itself and names it only once it takes connections: many test runs share this machine, and
+    /// the sockets and lock files that killed servers leave behind say nothing about which displays
+    /// are free or ready.
     /// </summary>
-    public static Process? StartServer(string xvfb, int n, string screen, int lifetimeSeconds = 3600, params string[] extra)
+    public static XvfbDisplay? StartServer(string screen)
     {
-        var psi = new ProcessStartInfo("/bin/bash") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add("-c");
-        psi.ArgumentList.Add("for f in /proc/$$/fd/*; do n=${f##*/}; [ \"$n\" -gt 2 ] 2>/dev/null && eval \"exec $n>&-\"; done; exec \"$@\"");
-        psi.ArgumentList.Add("xvfb");
-        foreach (var a in new[] { "timeout", lifetimeSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), xvfb, $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(extra)) psi.ArgumentList.Add(a);
-        return Process.Start(psi);
+        var xvfb = Display.Find("Xvfb");
+        if (xvfb is null) return null;
+        // Through a shell that first closes every descriptor it was handed (a lock file held by
+        // whatever runs the tests must not be kept by a server left behind; a plain sh cannot name
+        // file numbers above 9) and under a time limit (the CI limit), so a test run that is killed
+        // cannot leave the server running for good.
+        var psi = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-c", "for fd in /proc/$$/fd/*; do n=${fd##*/}; [ \"$n\" -gt 2 ] && eval \"exec $n>&-\"; done; exec timeout 5400 \"$0\" \"$@\"",
+                     xvfb, "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })
+            psi.ArgumentList.Add(a);
+        var p = Process.Start(psi);
+        if (p is null) return null;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        // A start-up wait on another process, generous for a loaded machine.
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(60)) || !int.TryParse(line.Result, out var number))
+        {
+            Stop(p);
+            return null;
+        }
+        return new XvfbDisplay(p, $":{number}");
     }
-
-    // Servers killed without cleaning up leave their lock and socket behind on a shared machine, so a display counts
-    // as free only when neither is there.
-    /// <summary>The first display number from <paramref name="from"/> on that no server holds.</summary>
-    public static int FreeNumber(int from) => Enumerable.Range(from, 1000).First(n => !InUse(n));
-
-    private static bool InUse(int n) => File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}");
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
 
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
+    // Asked to end, the server removes its socket and lock file; killed outright, it leaves them behind.
+    private static void Stop(Process p)
+    {
+        try
+        {
+            if (p.HasExited) return;
+            SendSignal(p.Id, 15);
+            if (!p.WaitForExit(10_000)) p.Kill(entireProcessTree: true);
+            p.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { }
+    }
+
     public void Dispose()
     {
-        if (_server is null || _server.HasExited) return;
-        try { _server.Kill(); _server.WaitForExit(2000); } catch (InvalidOperationException) { }
+        if (_server is null) return;
+        Stop(_server);
+        _server.Dispose();
     }
 }

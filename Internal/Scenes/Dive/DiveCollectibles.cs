@@ -77,7 +77,7 @@ public static class DiveCollectibles
         collectable.m_StaticVoidData = Identity(identity);
         collectable.m_AudioToPlayOnCollect = FoundLine(key);
 
-        var visual = Orb(pickup.Transform, colour);
+        var visual = Find(pickup.Transform, key, colour);
         var hider = pickup.AddComponent<CollectedHider>();
         hider.m_Visual = visual;
         hider.m_PickupSound = Sound("CollectablePickupSound");
@@ -87,21 +87,17 @@ public static class DiveCollectibles
         return spawnable;
     }
 
-    /// <summary>A glowing orb with a ring: the look of something worth finding.</summary>
-    private static Holon Orb(Transform parent, Color colour)
+    /// <summary>
+    /// The creature itself, with a faint ring of its card colour round it on the water: recognisable from the card,
+    /// and still findable at a distance.
+    /// </summary>
+    private static Holon Find(Transform parent, string key, Color colour)
     {
-        var visual = Holon.CreateDetached("Visual");
-        visual.Transform.SetParent(parent, false);
-        visual.AddComponent<CollectableBob>();
-        var core = new Material(KitShaders.UnderwaterUnlit, "Orb") { Color = colour };
-        var glow = new Material(KitShaders.UnderwaterUnlit, "Halo") { Color = colour.WithAlpha(0.35f), RenderQueue = 3000 };
-        var ring = new Material(KitShaders.UnderwaterLit, "Ring") { Color = Color.FromHex("#F4FBFF") };
-
-        Show(visual, "Core", Primitives.Sphere(0.45f, 12, 8), core, Vector3.Zero, Vector3.One);
-        Show(visual, "Halo", Primitives.Sphere(0.75f, 12, 8), glow, Vector3.Zero, Vector3.One);
-        var r = Show(visual, "Ring", Primitives.Torus(0.8f, 0.06f, 20, 6), ring, Vector3.Zero, Vector3.One);
-        r.Transform.LocalRotation = Rotations.Euler(70, 0, 0);
-        return visual;
+        var creature = DiveKit.Creature(parent, key);
+        var ring = new Material(KitShaders.UnderwaterUnlit, "Find Ring") { Color = colour.WithAlpha(0.45f), RenderQueue = 3000 };
+        var r = Show(creature, "Ring", Primitives.Torus(1.3f, 0.035f, 16, 3), ring, new Vector3(0, -0.2f, 0), Vector3.One);
+        r.AddComponent<CollectableBob>().m_Height = 0.08f;
+        return creature;
     }
 
     private static Holon Show(Holon parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)

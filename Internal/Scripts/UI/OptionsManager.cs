@@ -53,13 +53,13 @@ public class OptionsManager : Behaviour
     }
 
     /// <summary>Moves the effects volume by <paramref name="volumeDelta"/>; heard at once, not yet stored.</summary>
-    public void SFXVolumeChanged(float volumeDelta) => AudioManager.AdjustSFXVolume(Step(m_SFXVolumeFillImage, volumeDelta));
+    public void SFXVolumeChanged(float volumeDelta) => AudioManager.AdjustSFXVolume(Step(m_SFXVolumeFillImage, volumeDelta, "Effects"));
 
     /// <summary>Moves the music volume by <paramref name="volumeDelta"/>; heard at once, not yet stored.</summary>
-    public void MusicVolumeChanged(float volumeDelta) => AudioManager.AdjustMusicVolume(Step(m_MusicVolumeFillImage, volumeDelta));
+    public void MusicVolumeChanged(float volumeDelta) => AudioManager.AdjustMusicVolume(Step(m_MusicVolumeFillImage, volumeDelta, "Music"));
 
     /// <summary>Moves the dialogue volume by <paramref name="volumeDelta"/>; heard at once, not yet stored.</summary>
-    public void DialogueVolumeChanged(float volumeDelta) => AudioManager.AdjustDialogueVolume(Step(m_DialogueVolumeFillImage, volumeDelta));
+    public void DialogueVolumeChanged(float volumeDelta) => AudioManager.AdjustDialogueVolume(Step(m_DialogueVolumeFillImage, volumeDelta, "Dialogue"));
 
     /// <summary>Stores the three volumes, writes them to the settings file and applies them.</summary>
     public void SaveAllOptions()
@@ -89,10 +89,12 @@ public class OptionsManager : Behaviour
         return (float)Math.Round((double)moved, 1, MidpointRounding.ToEven);
     }
 
-    private static float Step(Image? bar, float volumeDelta)
+    private static float Step(Image? bar, float volumeDelta, string name)
     {
         var value = SteppedVolume(Fill(bar), volumeDelta);
         SetFill(bar, value);
+        // In the log, so an operator can see why the exhibit went quiet.
+        Log.Info($"{name} volume set to {Math.Round(value * 100):0} %");
         return value;
     }
 

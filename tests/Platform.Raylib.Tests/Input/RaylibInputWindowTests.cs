@@ -35,17 +35,14 @@ public class RaylibInputWindowTests
     [SkippableFact]
     public void The_real_mouse_turns_the_simulated_device_only_while_captured_and_positions_count_from_the_bottom_left()
     {
-        var xvfb = Find("Xvfb");
-        Skip.If(xvfb is null || Find("xdotool") is null, "needs Xvfb and xdotool");
-        var number = XvfbDisplay.FreeNumber(140);
-        var display = $":{number}";
-        // Under a time limit, so a test run that is killed cannot leave the server running for good.
-        using var server = XvfbDisplay.StartServer(xvfb!, number, "1280x720x24", lifetimeSeconds: 300)!;
+        Skip.If(Find("Xvfb") is null || Find("xdotool") is null, "needs Xvfb and xdotool");
+        // A server of its own: the pointer starts where no earlier window test left it.
+        using var server = XvfbDisplay.StartServer("1280x720x24");
+        Assert.NotNull(server);
+        var display = server.Name;
         var before = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
-            // Wait for the server's socket (a start-up wait on another process, not on game time).
-            for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) server.WaitForExit(50);
             SetNativeEnvironment("DISPLAY", display, 1);
             Environment.SetEnvironmentVariable("DISPLAY", display);
 
@@ -91,8 +88,6 @@ public class RaylibInputWindowTests
         {
             SetNativeEnvironment("DISPLAY", before ?? "", 1);
             Environment.SetEnvironmentVariable("DISPLAY", before);
-            server.Kill(entireProcessTree: true);
-            server.WaitForExit(5000);
         }
     }
 }

@@ -39,6 +39,11 @@ public sealed class KitMaterials
         Grass.SetFloat("_BendStrength", 0.9f);
         Grass.SetFloat("_Translucency", 0.4f);
         Grass.SetFloat("_PlantHeight", 0.9f);
+        Creature = new Material(lit, "Kit Creature") { Color = Color.White };
+        // Creatures keep their card colours a little in the blue: a faint glow of their own.
+        Creature.SetColor(Material.EmissionColorId, new Color(0.10f, 0.08f, 0.07f));
+        Jelly = new Material(lit, "Kit Jelly") { Color = new Color(1f, 1f, 1f, 0.55f), RenderQueue = 3000, DoubleSided = true };
+        Jelly.SetColor(Material.EmissionColorId, new Color(0.22f, 0.16f, 0.30f));
         Shaft = new Material(KitShaders.UnderwaterUnlit, "Kit Light Shaft")
         {
             Color = new Color(0.75f, 0.95f, 1f, 1f), MainTexture = LightShaftTexture.Create("Kit Light Shaft", 0.28f, 0.8f), RenderQueue = 3000, DoubleSided = true,
@@ -65,6 +70,12 @@ public sealed class KitMaterials
 
     /// <summary>Sea grass: the bending plant shader with a short plant height.</summary>
     public Material Grass { get; }
+
+    /// <summary>The finds: creatures and objects, coloured in their vertex colours.</summary>
+    public Material Creature { get; }
+
+    /// <summary>The moon jellyfish's see-through bell.</summary>
+    public Material Jelly { get; }
 
     /// <summary>See-through shafts of light from the surface.</summary>
     public Material Shaft { get; }

@@ -16,7 +16,7 @@ public static class KitPreviewScene
     public const int SeabedSeed = 5;
 
     /// <summary>Where the camera looks from, by view name: the whole gallery or a close look at one part.</summary>
-    public static IReadOnlyDictionary<string, (Vector3 Position, Vector3 Euler)> Views { get; } = new Dictionary<string, (Vector3, Vector3)>
+    public static IReadOnlyDictionary<string, (Vector3 Position, Vector3 Euler)> Views { get; } = CreatureViews(new Dictionary<string, (Vector3, Vector3)>
     {
         ["overview"] = (new Vector3(0, 6f, -16f), new Vector3(12f, 0, 0)),
         ["front"] = (new Vector3(0, 2.2f, -9f), new Vector3(8f, 0, 0)),
@@ -25,7 +25,23 @@ public static class KitPreviewScene
         ["stern"] = (new Vector3(17f, 4.5f, 21f), new Vector3(16f, -105f, 0)),
         ["kelp"] = (new Vector3(7f, 2.5f, 0f), new Vector3(-6f, 40f, 0)),
         ["wall"] = (new Vector3(-8f, 5f, 12f), new Vector3(6f, -40f, 0)),
-    };
+        ["creatures"] = (new Vector3(0, 5f, CreatureRowZ - 22f), new Vector3(9f, 0, 0)),
+    });
+
+    /// <summary>The finds stand in a row here, each as far above the sand as a dive spawns it.</summary>
+    private const float CreatureRowZ = -22f;
+    private const float CreatureSpacing = 4.5f;
+
+    private static float CreatureX(int i, int count) => (i - (count - 1) * 0.5f) * CreatureSpacing;
+
+    // A close look at each find: "creature:Seahorse", "creature:MantaRay", …
+    private static Dictionary<string, (Vector3, Vector3)> CreatureViews(Dictionary<string, (Vector3, Vector3)> views)
+    {
+        var keys = DiveCollectibles.Collectables.Select(c => c.Key).ToArray();
+        for (var i = 0; i < keys.Length; i++)
+            views["creature:" + keys[i]] = (new Vector3(CreatureX(i, keys.Length), 2.6f, CreatureRowZ - 3.6f), new Vector3(14f, 0, 0));
+        return views;
+    }
 
     /// <summary>Registers the gallery under <see cref="Name"/>, seen from <paramref name="view"/> (one of <see cref="Views"/>).</summary>
     public static void Register(Engine engine, string view = "overview")
@@ -40,6 +56,16 @@ public static class KitPreviewScene
     {
         DiveKit.Lighting(null);
         var (camAt, camEuler) = Views.TryGetValue(view, out var v) ? v : Views["overview"];
+        var origin = new Vector3(0, 0, 12f);
+        var ground = DiveKit.SeabedGround(SeabedSeed, origin);
+        Vector3 On(float x, float z) => new(x, ground(x, z), z);
+        if (view.StartsWith("creature:", StringComparison.Ordinal))
+        {
+            // Framed from the sand up for those living on it, level for the swimmers.
+            var onSand = DiveKit.LivesOnTheSand(view["creature:".Length..]);
+            camAt = On(camAt.X, camAt.Z) + new Vector3(0, onSand ? 2.3f : 2.75f, onSand ? 0.7f : 0f);
+            camEuler = new Vector3(onSand ? 32f : 3f, 0, 0);
+        }
         var camHolon = new Holon("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camHolon.AddComponent<Camera>();
         cam.FieldOfView = 60f;
@@ -49,10 +75,7 @@ public static class KitPreviewScene
         camHolon.Transform.EulerAngles = camEuler;
 
         var gallery = new Holon("Kit Gallery").Transform;
-        var origin = new Vector3(0, 0, 12f);
         DiveKit.Seabed(gallery, origin, 96f, 72f, SeabedSeed);
-        var ground = DiveKit.SeabedGround(SeabedSeed, origin);
-        Vector3 On(float x, float z) => new(x, ground(x, z), z);
 
         // Front row: the small things.
         DiveKit.SeaGrass(gallery, On(-3.5f, -4f), 2.5f, 160, 21, ground);
@@ -74,6 +97,15 @@ public static class KitPreviewScene
         DiveKit.CanyonWall(gallery, On(0f, 33f), Quaternion.Identity, 70f, 14f, 81);
         DiveKit.CanyonWall(gallery, On(-24f, 16f), Rotations.Euler(0, 90f, 0), 36f, 11f, 82);
         DiveKit.BlockedWall(gallery, new Vector3(26f, 3f, 20f), new Vector3(1f, 6f, 30f), 0);
+
+        // The finds, as the dive shows them.
+        var keys = DiveCollectibles.Collectables.Select(c => c.Key).ToArray();
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var x = CreatureX(i, keys.Length);
+            var at = KitHolons.Place("Find " + keys[i], gallery, On(x, CreatureRowZ) + new Vector3(0, DiveCourse.SpawnHeight, 0), Quaternion.Identity);
+            DiveKit.Creature(at.Transform, keys[i]);
+        }
 
         DiveKit.SunRays(gallery, new Vector3(0, 9f, 12f), new Vector2(40f, 24f), 7, 91);
         DiveKit.PlanktonVolume(gallery, new Vector3(0, 4f, 10f), new Vector3(40f, 8f, 30f));
