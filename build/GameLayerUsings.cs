@@ -1,4 +1,5 @@
-// The namespaces of the layers this project builds on.
+// Every namespace of the engine, the backend, the framework and the game: the programs built on top of them
+// (the game executable, the benchmarks, the samples) link this one file, so a new namespace is added once.
 
 global using Platform.Audio;
 global using Platform.Content;
@@ -8,6 +9,7 @@ global using Platform.Devices.Gyro;
 global using Platform.Diagnostics;
 global using Platform.Files;
 global using Platform.Maths;
+global using Platform.Networking;
 global using Platform.Rendering;
 global using Platform.Rendering.Animation;
 global using Platform.Rendering.Cameras;
@@ -25,12 +27,14 @@ global using Platform.Simulation.BroadPhase;
 global using Platform.Simulation.Character;
 global using Platform.Simulation.Colliders;
 global using Platform.Simulation.Geometry;
+global using Platform.Splines;
 global using Platform.Tweening;
 global using Platform.UI.Controls;
 global using Platform.UI.Core;
 global using Platform.UI.Events;
 global using Platform.UI.Graphics;
 global using Platform.UI.Layout;
+global using Platform.Water;
 
 global using Platform.Raylib;
 global using Platform.Raylib.Audio;
@@ -56,15 +60,25 @@ global using Kestrune.Collection;
 global using Kestrune.DataAssets;
 global using Kestrune.DataAssets.Audio;
 global using Kestrune.DataAssets.Cards;
+global using Kestrune.Diagnostics;
+global using Kestrune.Dressing;
 global using Kestrune.Events;
+global using Kestrune.Exhibit;
+global using Kestrune.Gaze;
 global using Kestrune.Level;
+global using Kestrune.Operation;
+global using Kestrune.Pause;
+global using Kestrune.Recording;
 global using Kestrune.Rig;
 global using Kestrune.Scenes;
+global using Kestrune.Scenes.Collection;
 global using Kestrune.Scenes.Common;
 global using Kestrune.Scenes.Dive;
 global using Kestrune.Scenes.Dive.Kit;
+global using Kestrune.Scenes.Menu;
 global using Kestrune.Scenes.Summary;
-global using Kestrune.Scenes.Collection;
+global using Kestrune.Skins;
+global using Kestrune.Tutorial;
 global using Kestrune.Startup;
 global using Kestrune.Summary;
 global using Kestrune.UI;
