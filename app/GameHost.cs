@@ -80,9 +80,10 @@ public sealed class GameHost(AppOptions options)
                 window.AddPass(renderer);
                 var ui = RaylibUI.Install(engine, window);
                 var gpu = renderer;
-                // One line per scene change, so a long run's log shows whether GPU memory comes back.
+                // One line per scene change, so a long run's log shows whether GPU and heap memory come back.
                 engine.Scenes.SceneLoaded += (scene, _) => Log.Info(
-                    $"GPU after opening {scene.Name}: {gpu.CacheCounts}, UI textures {ui.Pass.Textures.Count}, sounds {(AudioSystem.For(engine).Output as RaylibAudioOutput)?.DecodedCount ?? 0}");
+                    $"GPU after opening {scene.Name}: {gpu.CacheCounts}, UI textures {ui.Pass.Textures.Count}, sounds {(AudioSystem.For(engine).Output as RaylibAudioOutput)?.DecodedCount ?? 0}; " +
+                    $"managed heap {GC.GetTotalMemory(false) >> 20} MB, process {Environment.WorkingSet >> 20} MB");
             }
 
             // A recorded motion steers in place of the device.
