@@ -59,6 +59,30 @@ public class Label : MaskableGraphic, ILayoutElement
         SetAllDirty();
     }
 
+    /// <summary>
+    /// Makes room to lay out any text of up to <paramref name="characters"/> characters, so that
+    /// showing one later (a subtitle heard for the first time) allocates nothing.
+    /// </summary>
+    public void ReserveText(int characters)
+    {
+        if (characters <= 0) return;
+        // At most three UTF-8 bytes per UTF-16 character, and a terminator per line of at least one.
+        var bytes = 4 * characters + 1;
+        if (_utf8.Length < bytes)
+        {
+            // Lines laid out so far keep the old buffer; the next layout writes into this one.
+            _utf8 = new byte[bytes];
+            _utf8Used = 0;
+        }
+        if (_chars.Length < characters)
+        {
+            var more = new char[characters];
+            _chars.AsSpan(0, _charCount).CopyTo(more);
+            _chars = more;
+        }
+        if (_lines.Capacity < 8) _lines.Capacity = 8;
+    }
+
     /// <summary>Font size in canvas units (the height of a line before line spacing).</summary>
     public float FontSize
     {

@@ -219,5 +219,16 @@ public class ImageMeshTests
         Assert.Equal("Course 43%", copy.Text);
         label.Text = "Course 43%"; // equal to what is shown: no change
         Assert.Equal(version + 2, label.TextVersion);
+
+        // Room made ahead for long texts: the first long one (here on several lines) lays out without allocating.
+        copy.Holon.Destroy();
+        world.Step();
+        var longText = string.Join(" ", Enumerable.Repeat("a moray eel in its crevice", 6));
+        label.ReserveText(longText.Length);
+        label.Text = longText;
+        var reserved = GC.GetAllocatedBytesForCurrentThread();
+        world.UI.ForceUpdateCanvases();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - reserved);
+        Assert.True(label.Lines.Length > 1);
     }
 }
