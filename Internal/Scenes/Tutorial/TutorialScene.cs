@@ -183,31 +183,32 @@ public static class TutorialScene
         UiKit.Label(title.Transform, "Caption", "Diving lesson", 52, TextAnchor.MiddleCenter, UiKit.Accent);
 
         // Waiting: what the lesson is, with its start and skip buttons under the panel.
-        var begin = UiKit.At("Begin Instructions", root, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1100, 420));
+        // Above the diver, with the buttons just below it: the subtitles take the bottom of the screen.
+        var begin = UiKit.At("Begin Instructions", root, new Vector2(0.5f, 0.5f), new Vector2(0, 180), new Vector2(1100, 380));
         UiKit.PanelImage(begin);
-        Heading(begin.Transform, "Learn to steer", -40);
+        Heading(begin.Transform, "Learn to steer", -36);
         Body(begin.Transform, "Before you dive, learn the two moves that steer your diver: tilt the device to swim up and down, " +
-            "then turn it to swim left and right. Fill each arrow to move on.", -150, 210);
-        var startRect = UiKit.At("Start Tutorial Button", root, new Vector2(0.5f, 0.5f), new Vector2(0, -230), new Vector2(460, 116));
+            "then turn it to swim left and right. Fill each arrow to move on.", -140, 190, 1020);
+        var startRect = UiKit.At("Start Tutorial Button", root, new Vector2(0.5f, 0.5f), new Vector2(-200, -232), new Vector2(440, 112));
         var start = UiKit.Button(startRect, "Start tutorial", 50);
-        var skipRect = UiKit.At("Skip Tutorial Button", root, new Vector2(0.5f, 0.5f), new Vector2(0, -362), new Vector2(360, 90));
+        var skipRect = UiKit.At("Skip Tutorial Button", root, new Vector2(0.5f, 0.5f), new Vector2(240, -232), new Vector2(360, 96));
         var skip = UiKit.Button(skipRect, "Skip tutorial", 38, Color.FromHex("#7FB6C8"));
 
         var vertical = Exercise(root, "Vertical Instructions", "Tilt up and down",
-            "Tilt the device up until the top arrow fills, then down for the bottom one. (Mouse, W and S, or the arrow keys.)");
-        var up = Arrow(vertical, "Up Arrow", TutorialArt.Way.Up, new Vector2(0, 40), OriginVertical.Bottom);
-        var down = Arrow(vertical, "Down Arrow", TutorialArt.Way.Down, new Vector2(0, -262), OriginVertical.Top);
+            "Tilt up until the top arrow fills, then down for the bottom one. (Mouse, W and S, or the arrow keys.)");
+        var up = Arrow(vertical, "Up Arrow", TutorialArt.Way.Up, new Vector2(0, 36), OriginVertical.Bottom);
+        var down = Arrow(vertical, "Down Arrow", TutorialArt.Way.Down, new Vector2(0, -236), OriginVertical.Top);
         var horizontal = Exercise(root, "Horizontal Instructions", "Turn left and right",
-            "Turn the device left until the left arrow fills, then right for the other. (Mouse, A and D, or the arrow keys.)");
+            "Turn left until the left arrow fills, then right for the other one. (Mouse, A and D, or the arrow keys.)");
         var left = Arrow(horizontal, "Left Arrow", TutorialArt.Way.Left, new Vector2(-380, -130), (OriginVertical)OriginHorizontal.Right);
         var right = Arrow(horizontal, "Right Arrow", TutorialArt.Way.Right, new Vector2(380, -130), (OriginVertical)OriginHorizontal.Left);
 
-        var end = UiKit.At("Tutorial End", root, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1000, 360));
+        var end = UiKit.At("Tutorial End", root, new Vector2(0.5f, 0.5f), new Vector2(0, 180), new Vector2(1000, 320));
         UiKit.PanelImage(end);
-        Heading(end.Transform, "Well done!", -40);
-        Body(end.Transform, "You can steer like a real diver now. The reef is waiting for you.", -160, 140);
+        Heading(end.Transform, "Well done!", -36);
+        Body(end.Transform, "You can steer like a real diver now. The reef is waiting for you.", -150, 130, 920);
         end.Holon.SetActive(false);
-        var goRect = UiKit.At("Start Game Button", root, new Vector2(0.5f, 0.5f), new Vector2(0, -190), new Vector2(460, 116));
+        var goRect = UiKit.At("Start Game Button", root, new Vector2(0.5f, 0.5f), new Vector2(0, -232), new Vector2(460, 116));
         var go = UiKit.Button(goRect, "Start dive", 54);
         goRect.Holon.SetActive(false);
 
@@ -221,14 +222,14 @@ public static class TutorialScene
         var panel = UiKit.At("Panel", holder.Transform, new Vector2(0.5f, 1f), new Vector2(0, -136), new Vector2(1200, 180), new Vector2(0.5f, 1f));
         UiKit.PanelImage(panel);
         Heading(panel.Transform, heading, -14, 64, 50);
-        Body(panel.Transform, text, -78, 90, 34);
+        Body(panel.Transform, text, -78, 90, 1140, 34);
         holder.Holon.SetActive(false);
         return holder.Holon;
     }
 
     private static ArrowImages Arrow(Holon exercise, string name, TutorialArt.Way way, Vector2 at, OriginVertical origin)
     {
-        var rect = UiKit.At(name, exercise.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(124, 124));
+        var rect = UiKit.At(name, exercise.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(116, 116));
         // The fill sits under the picture, so the reached picture's tick shows the fill through it.
         var fillRect = UiKit.Fill("Fill", rect.Transform);
         var fill = fillRect.Holon.AddComponent<Image>();
@@ -253,9 +254,9 @@ public static class TutorialScene
         UiKit.Label(rect, text, size, TextAnchor.MiddleCenter, UiKit.Text);
     }
 
-    private static void Body(Transform panel, string text, float top, float height, float size = 38)
+    private static void Body(Transform panel, string text, float top, float height, float width, float size = 38)
     {
-        var rect = UiKit.At("Text", panel, new Vector2(0.5f, 1f), new Vector2(0, top), new Vector2(1080, height), new Vector2(0.5f, 1f));
+        var rect = UiKit.At("Text", panel, new Vector2(0.5f, 1f), new Vector2(0, top), new Vector2(width, height), new Vector2(0.5f, 1f));
         UiKit.Label(rect, text, size, TextAnchor.MiddleCenter, UiKit.SoftText).WrapMode = HorizontalWrapMode.Wrap;
     }
 
