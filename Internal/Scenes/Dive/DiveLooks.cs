@@ -23,11 +23,11 @@ public static class DiveLooks
     /// <summary>Each zone's look, in course order.</summary>
     public static readonly Look[] Looks =
     [
-        new("#FFF6E6", "#3C9DA8", 0.034f, 0.06f, "#5A8890", "#FFF6DE", 1.35f, 1.10f), // Sunlit Shallows: bright, warm, clear
+        new("#FFF4E4", "#3C9DA8", 0.034f, 0.06f, "#4E7E88", "#FFF4DA", 1.15f, 0.70f), // Sunlit Shallows: bright, warm, clear
         new("#DDF5C6", "#2A6A44", 0.042f, 0.22f, "#3A5E44", "#D2FFC0", 0.95f, 0.45f), // Kelp Forest: green light
-        new("#FFEAF0", "#2483A3", 0.036f, 0.12f, "#4E6E80", "#F4F8FF", 1.15f, 0.80f), // Coral Garden: clear and vivid
-        new("#C4CED8", "#16445A", 0.044f, 0.34f, "#2A3E4E", "#B4D0F0", 0.72f, 0.30f), // Rocky Arches: dim
-        new("#CCC8B4", "#243C35", 0.050f, 0.40f, "#2A3632", "#B8C8BC", 0.58f, 0.12f), // The Old Wreck: gloom
+        new("#FFE6EE", "#2A86A0", 0.036f, 0.10f, "#5A6E7C", "#FFF4F0", 1.10f, 0.55f), // Coral Garden: clear and vivid
+        new("#CAD4DE", "#17475C", 0.044f, 0.30f, "#34495A", "#B4D0F0", 0.78f, 0.30f), // Rocky Arches: dim
+        new("#D2CDB6", "#2A433B", 0.046f, 0.32f, "#3A4640", "#C0CCBC", 0.66f, 0.12f), // The Old Wreck: gloom
         new("#B0C4FF", "#0A2A68", 0.040f, 0.30f, "#26406A", "#A8C8FF", 0.85f, 0.25f), // Blue Drop-off: deep blue
     ];
 
