@@ -66,7 +66,7 @@ public static class DiveMemoryBench
                 using var self = Process.GetCurrentProcess();
                 var rss = self.WorkingSet64;
                 if (returns == Math.Min(5, dives)) { baseRss = rss; baseHeap = heap; }
-                var vs = baseRss > 0 ? $", against dive {Math.Min(5, dives)}: RSS {(rss - baseRss) / 1048576.0:+0.0;-0.0} MB ({rss / (double)baseRss:0.000}x), heap {(heap - baseHeap) / 1048576.0:+0.0;-0.0} MB" : "";
+                var vs = baseRss > 0 ? $", against dive {Math.Min(5, dives)}: RSS {(rss - baseRss) / 1048576.0:+0.0;-0.0;+0.0} MB ({rss / (double)baseRss:0.000}x), heap {(heap - baseHeap) / 1048576.0:+0.0;-0.0;+0.0} MB" : "";
                 Console.WriteLine($"dive {returns,3} at {clock.Elapsed.TotalSeconds,6:0}s: {renderer.CacheCounts}, UI textures {ui.Pass.Textures.Count}, sounds {audio?.DecodedCount ?? 0}; RSS {rss / 1048576.0:0.0} MB, managed heap {heap / 1048576.0:0.0} MB{vs}");
             }
             if (returns < dives) Console.WriteLine($"dive-memory: only {returns} of {dives} dives came back to the menu in {clock.Elapsed.TotalSeconds:0} s");

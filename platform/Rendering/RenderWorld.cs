@@ -19,6 +19,7 @@ public sealed partial class RenderWorld
     internal readonly RegistryList<ParticleSystem> ParticleSystems = new();
     internal readonly RegistryList<PostProcessVolume> Volumes = new();
     internal readonly RegistryList<Animator> Animators = new();
+    internal readonly RegistryList<LegacyAnimation> LegacyAnimations = new();
     internal readonly RegistryList<TimelinePlayer> Timelines = new();
     internal readonly RegistryList<ClipPlayer> ClipPlayers = new();
 
@@ -100,6 +101,14 @@ public sealed partial class RenderWorld
                 if (Animators[i] is { } a) a.Step(a.UseUnscaledTime ? time.UnscaledDeltaTime : dt);
         }
         finally { Animators.EndWalk(); }
+
+        LegacyAnimations.BeginWalk();
+        try
+        {
+            for (var i = 0; i < LegacyAnimations.Count; i++)
+                LegacyAnimations[i]?.Step(dt);
+        }
+        finally { LegacyAnimations.EndWalk(); }
 
         Timelines.BeginWalk();
         try

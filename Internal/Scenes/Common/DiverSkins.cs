@@ -54,10 +54,20 @@ public static class DiverSkins
     /// <summary>The identifier asset of an entry.</summary>
     public static StaticStringData Identifier(Entry e) => Text(e.Asset, e.Id);
 
-    /// <summary>The entry's material, made once per run and kept on its own asset.</summary>
+    /// <summary>
+    /// The entry's material, made once per run and kept on its own asset. It is lit as the reef is, so the suit
+    /// sits in the water with the diver's gear; a faint glow of its own colour keeps it the colour of its swatch
+    /// where the water has eaten the reds.
+    /// </summary>
     public static MaterialData Skin(Entry e) =>
         Assets.GetOrCreate<MaterialData>(e.Asset + "Material", a =>
-            a.m_Material = new Material(Shader.Default, e.Caption) { Color = Color.FromHex(e.Colour) });
+        {
+            var colour = Color.FromHex(e.Colour);
+            var m = new Material(Kestrune.Scenes.Dive.Kit.KitShaders.UnderwaterLit, e.Caption) { Color = colour };
+            m.SetColor(Material.EmissionColorId, new Color(colour.R * 0.3f, colour.G * 0.3f, colour.B * 0.3f));
+            m.SetFloat("_Glossiness", 0.3f);
+            a.m_Material = m;
+        });
 
     private static StaticStringData Text(string asset, string value) =>
         GameContent.FindOrCreate<StaticStringData>(asset, a => a.m_Value = value);

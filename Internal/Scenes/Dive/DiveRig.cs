@@ -55,7 +55,7 @@ public static class DiveRig
         var diverController = diverHolon.AddComponent<CharacterController>();
         diverController.Radius = 0.45f;
         diverController.Height = 0.9f;
-        var parts = DiverModel.Build(diverHolon.Transform);
+        var parts = DiverModel.Build(diverHolon.Transform, loop, travel: diverHolon.Transform);
         var indicator = new Holon("Diver Target");
         var orientation = new Holon("Diver Orientation").AddComponent<OrientationLead>();
         orientation.m_Follow = cameraHolon.Transform;

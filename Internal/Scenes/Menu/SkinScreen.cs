@@ -43,7 +43,8 @@ public static class SkinScreen
         var turntable = new Holon("Turntable");
         turntable.Transform.SetParent(previewRoot.Transform, false);
         turntable.AddComponent<PreviewTurntable>();
-        var diver = DiverModel.Build(turntable.Transform);
+        // The preview swims as if cruising, on the screens' loop.
+        var diver = DiverModel.Build(turntable.Transform, TickLoops.Menu, showcaseSpeed: 3f);
         diver.Tail.SetActive(false);
 
         var select = new Holon("Diver Skins").AddComponent<DiverSkinSelect>();

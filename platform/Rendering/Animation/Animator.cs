@@ -1,7 +1,7 @@
 namespace Platform.Rendering.Animation;
 
 /// <summary>
-/// Plays an <see cref="AnimatorController"/> on its holon: one current state whose clip animates
+/// Plays an <see cref="AnimatorController"/> (or an override of one) on its holon: one current state whose clip animates
 /// the holon's transforms and component values, transitions taken on triggers, bools, numbers and
 /// exit times, and the states' hooks told of entry, each update and exit. Advances after Update,
 /// on scaled time unless <see cref="UseUnscaledTime"/>. This file holds the state and the frame's advance;
@@ -9,7 +9,7 @@ namespace Platform.Rendering.Animation;
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
-    public AnimatorController? Controller;
+    public RuntimeAnimatorController? Controller;
 
     /// <summary>Multiplies the speed of every state.</summary>
     public float Speed = 1f;
@@ -17,7 +17,9 @@ public sealed partial class Animator : Behaviour
     public bool UseUnscaledTime;
 
     [NonSerialized] private RenderRegistration<Animator> _registration;
-    [NonSerialized] private AnimatorController? _boundController;
+    [NonSerialized] private AnimatorController? _boundGraph;
+    [NonSerialized] private RuntimeAnimatorController? _boundController;
+    [NonSerialized] private int _boundClipVersion;
     [NonSerialized] private AnimatorState? _current;
     [NonSerialized] private float _stateTime;
     [NonSerialized] private bool _entered;
@@ -53,6 +55,7 @@ public sealed partial class Animator : Behaviour
     protected internal override void OnCloned(Component source)
     {
         _registration = default;
+        _boundGraph = null;
         _boundController = null;
         _current = null;
         _entered = false;
@@ -72,7 +75,7 @@ public sealed partial class Animator : Behaviour
     /// <summary>Transitions switch at once, so the animator is never between states.</summary>
     public bool IsInTransition(int layerIndex = 0) => false;
 
-    public bool HasState(int layerIndex, int stateHash) => Controller is not null && FindByHash(Controller.Root, stateHash) is not null;
+    public bool HasState(int layerIndex, int stateHash) => Controller?.Graph is { } g && FindByHash(g.Root, stateHash) is not null;
 
     /// <summary>Every hook of type <typeparamref name="T"/> this animator holds.</summary>
     public T? GetBehaviour<T>() where T : StateMachineBehaviour
@@ -96,7 +99,7 @@ public sealed partial class Animator : Behaviour
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
     {
         EnsureBound();
-        var target = Controller?.Root.FindState(stateName);
+        var target = Controller?.Graph?.Root.FindState(stateName);
         if (target is null) { Log.Warning($"Animator on '{Holon.Name}' has no state '{stateName}'"); return; }
         if (!_entered) _entered = true;
         ChangeState(target, null);
@@ -109,13 +112,16 @@ public sealed partial class Animator : Behaviour
 
     private float NormalizedTime => _current is null ? 0 : _stateTime / StateLength(_current);
 
-    private static float StateLength(AnimatorState s) => s.Clip is { Length: > 0 } c ? c.Length : 1f;
+    private float StateLength(AnimatorState s) => ClipOf(s) is { Length: > 0 } c ? c.Length : 1f;
+
+    /// <summary>The clip a state plays here: its own, or what the override controller puts in its place.</summary>
+    private AnimationClip? ClipOf(AnimatorState s) => Controller is { } c ? c.ClipFor(s.Clip) : s.Clip;
 
     /// <summary>Advances by <paramref name="deltaTime"/> seconds (the engine calls this each frame).</summary>
     public void Advance(float deltaTime)
     {
         EnsureBound();
-        var controller = Controller;
+        var controller = Controller?.Graph;
         if (controller is null) return;
         if (!_entered)
         {

@@ -4,7 +4,7 @@ namespace Platform.Rendering.Animation;
 /// The authored graph an animator plays: parameters, a root state machine and transitions that
 /// may start from any state. Shared between animators; each keeps its own parameter values.
 /// </summary>
-public sealed class AnimatorController : PlatformObject
+public sealed class AnimatorController : RuntimeAnimatorController
 {
     private readonly List<AnimatorParameter> _parameters = new();
     private readonly List<AnimatorTransition> _anyState = new();
@@ -14,6 +14,8 @@ public sealed class AnimatorController : PlatformObject
         Name = name;
         Root = new AnimatorStateMachine("Base Layer", null);
     }
+
+    public override AnimatorController Graph => this;
 
     public AnimatorStateMachine Root { get; }
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;

@@ -46,20 +46,31 @@ public sealed partial class Animator
     /// <summary>Takes this animator's copies of the controller's hooks and its parameter defaults.</summary>
     private void EnsureBound()
     {
-        if (ReferenceEquals(_boundController, Controller)) return;
+        var graph = Controller?.Graph;
+        var clipVersion = Controller?.ClipVersion ?? 0;
+        if (ReferenceEquals(_boundGraph, graph))
+        {
+            // Same graph under another controller or with other clips: keep the state, bind the clips again.
+            if (!ReferenceEquals(_boundController, Controller) || _boundClipVersion != clipVersion) _bindings.Clear();
+            _boundController = Controller;
+            _boundClipVersion = clipVersion;
+            return;
+        }
+        _boundGraph = graph;
         _boundController = Controller;
+        _boundClipVersion = clipVersion;
         _hooks.Clear();
         _allHooks.Clear();
         _bindings.Clear();
         _current = null;
         _entered = false;
-        if (Controller is null) return;
-        foreach (var p in Controller.Parameters)
+        if (graph is null) return;
+        foreach (var p in graph.Parameters)
         {
             var id = StringToHash(p.Name);
             if (!_values.ContainsKey(id)) _values[id] = p.Type == AnimatorParameterType.Trigger ? 0 : p.DefaultValue;
         }
-        CopyHooks(Controller.Root);
+        CopyHooks(graph.Root);
     }
 
     private void CopyHooks(AnimatorStateMachine m)

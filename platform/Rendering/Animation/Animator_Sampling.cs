@@ -6,7 +6,7 @@ public sealed partial class Animator
     private void Sample()
     {
         var s = _current;
-        var clip = s?.Clip;
+        var clip = s is null ? null : ClipOf(s);
         if (clip is null) return;
         if (!_bindings.TryGetValue(clip, out var b) || b.ClipVersion != clip.Version)
         {
@@ -20,7 +20,7 @@ public sealed partial class Animator
 
     private void FireEvents(AnimatorState state, float from, float to)
     {
-        var clip = state.Clip;
+        var clip = ClipOf(state);
         if (clip is null || clip.Events.Count == 0 || to <= from) return;
         var len = clip.Length;
         if (!clip.Loop || len <= 0)

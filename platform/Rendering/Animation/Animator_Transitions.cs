@@ -23,7 +23,7 @@ public sealed partial class Animator
         if (t.HasExitTime)
         {
             if (nt < t.ExitTime) return false;
-            var loop = state.Clip?.Loop ?? false;
+            var loop = ClipOf(state)?.Loop ?? false;
             // A looping state offers an exit time below 1 once per pass, as it goes by.
             if (loop && t.ExitTime < 1f && MathF.Floor(nt - t.ExitTime) <= MathF.Floor(prevNt - t.ExitTime)) return false;
         }
@@ -49,7 +49,7 @@ public sealed partial class Animator
 
     private void ConsumeTriggers(AnimatorTransition t)
     {
-        var types = Controller!.Parameters;
+        var types = Controller!.Graph!.Parameters;
         foreach (var c in t.Conditions)
         {
             if (c.Mode != AnimatorConditionMode.If) continue;

@@ -115,4 +115,50 @@ public class OstrelLibraryTests
         Assert.Equal(new Vector3(-1, 0, 0), CardinalVectors.GetCardinalVector(CardinalDirections.West));
         foreach (var d in Enum.GetValues<CardinalDirections>()) Assert.Equal(1f, CardinalVectors.GetCardinalVector(d).Length(), 5);
     }
+
+    [Theory]
+    [InlineData(new[] { "Swim" }, new[] { "Swim Slow", "Swim Fast" })]
+    [InlineData(new[] { "Fast", "Idle" }, new[] { "Idle", "Swim Fast" })]
+    [InlineData(new string[0], new string[0])]
+    [InlineData(new[] { "swim" }, new string[0])] // names are matched as written
+    public void ClearAnimations_keeps_only_clips_whose_name_contains_a_kept_string(string[] keep, string[] left)
+    {
+        using var world = new FrameworkWorld();
+        world.Boot();
+        var from = new Holon("From").AddComponent<LegacyAnimation>();
+        foreach (var n in new[] { "Idle", "Swim Slow", "Swim Fast", "Hide" }) from.AddClip(new AnimationClip(n + " clip"), n);
+        var to = new Holon("To").AddComponent<LegacyAnimation>();
+        var mine = new AnimationClip("Own");
+        to.AddClip(mine, "Hide");
+        to.AddClip(mine, "Own");
+
+        OstrelLibrary.AppendAnimations(from, to);
+        Assert.Equal(new[] { "Hide", "Own", "Idle", "Swim Slow", "Swim Fast" }, to.States.Select(s => s.Name));
+        Assert.Equal("Hide clip", to.GetClip("Hide")!.Name); // appended under its state name, replacing
+        Assert.Equal(4, from.GetClipCount());
+
+        OstrelLibrary.ClearAnimations(keep, to);
+        Assert.Equal(left.OrderBy(n => n), to.States.Select(s => s.Name).OrderBy(n => n));
+        OstrelLibrary.AppendAnimations(null, to);
+        OstrelLibrary.ClearAnimations(keep, null);
+    }
+
+    [Fact]
+    public void ResetAllAnimatorOverrides_puts_a_clean_override_over_the_graphs_own_controller()
+    {
+        using var world = new FrameworkWorld();
+        world.Boot();
+        var swim = new AnimationClip("Swim");
+        var c = new AnimatorController();
+        c.AddState("Swim", swim);
+        var a = new Holon("Fish").AddComponent<Animator>();
+        a.Controller = new AnimatorOverrideController(new AnimatorOverrideController(c) { [swim] = new AnimationClip("Old") }) { [swim] = new AnimationClip("Dash") };
+
+        OstrelLibrary.ResetAllAnimatorOverrides(a);
+        var o = Assert.IsType<AnimatorOverrideController>(a.Controller);
+        Assert.Same(c, o.BaseController);
+        Assert.Equal(0, o.OverridesCount);
+        Assert.Same(swim, o.ClipFor(swim));
+        OstrelLibrary.ResetAllAnimatorOverrides(null);
+    }
 }

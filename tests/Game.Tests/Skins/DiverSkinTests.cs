@@ -39,6 +39,16 @@ public class DiverSkinTests : IDisposable
 
     private static void Click(Toggle toggle) => toggle.IsOn = !toggle.IsOn;
 
+    // The pieces of the diver's figure that show the suit and the tail slots.
+    private static readonly string[] SuitParts =
+        ["Figure/Body", "Figure/Legs/Thigh L", "Figure/Legs/Thigh R", "Figure/Legs/Thigh L/Shin L", "Figure/Legs/Thigh R/Shin R"];
+    private static readonly string[] TailParts =
+        ["Figure/Tail/Tail 1", "Figure/Tail/Tail 1/Tail 2", "Figure/Tail/Tail 1/Tail 2/Tail 3", "Figure/Tail/Tail 1/Tail 2/Tail 3/Fluke"];
+
+    /// <summary>The material the renderer of the diver's piece at <paramref name="path"/> shows in a slot.</summary>
+    private static Material? Shown(Transform diver, string path, int slot) =>
+        (diver.Find(path) ?? throw new InvalidOperationException($"the diver has no '{path}'")).Holon.GetComponent<MeshRenderer>()!.GetSharedMaterial(slot);
+
     [Fact]
     public void First_run_wears_the_first_suit_and_writes_nothing_until_a_pick()
     {
@@ -48,8 +58,13 @@ public class DiverSkinTests : IDisposable
         Assert.DoesNotContain(select.m_TailToggles, t => t.IsOn);
         Assert.False(System.IO.File.Exists(Path.Combine(_data, "Skins", "DiverSkins")));
 
+        // The diver turning beside the swatches (shown when the screen opens) wears a pick at once, every piece of the suit.
+        var turntable = select.m_Legs!.Transform.Parent!.Parent!;
+        turntable.Parent!.Holon.SetActive(true);
         Click(select.m_SuitToggles[2]);
-        Assert.Same(select.m_DiverSuitSkins[2].m_SkinMaterial, DiverSkins.SuitSlot.m_RuntimeValue);
+        var green = select.m_DiverSuitSkins[2].m_SkinMaterial;
+        Assert.Same(green, DiverSkins.SuitSlot.m_RuntimeValue);
+        foreach (var part in SuitParts) Assert.Same(green, Shown(turntable, part, 0));
         Assert.Equal("KelpGreen", StringSetting.GetSetting(File().m_StringSettings, "DiverSkin", ""));
     }
 
@@ -78,10 +93,11 @@ public class DiverSkinTests : IDisposable
         Assert.True(_engine!.RunUntil(() => (diver = Find<Diver>(DiveScene.Name)) is not null && _engine.Time.FrameCount > 0 && diver.m_Tail!.ActiveSelf, 600));
         Assert.True(diver!.WearsTail);
         Assert.False(diver.m_Legs!.ActiveSelf);
-        var torso = diver.Transform.Find("Body/Torso")!.Holon.GetComponent<MeshRenderer>()!;
-        Assert.Same(sunset, torso.GetSharedMaterial(0));
-        var tail = diver.Transform.Find("Tail/Tail")!.Holon.GetComponent<MeshRenderer>()!;
-        Assert.Same(pearl, tail.GetSharedMaterial(0));
+        // Every piece of the suit and of the tail wears the chosen skin; the gear keeps its own material.
+        foreach (var part in SuitParts) Assert.Same(sunset, Shown(diver.Transform, part, 0));
+        foreach (var part in TailParts) Assert.Same(pearl, Shown(diver.Transform, part, 0));
+        Assert.NotSame(sunset, Shown(diver.Transform, "Figure/Body", 1));
+        Assert.NotSame(sunset, Shown(diver.Transform, "Figure/Legs/Thigh L/Shin L/Fin L", 0));
 
         // Taking the tail off again brings the legs back and stores the flag false.
         Click(select.m_TailToggles[1]);

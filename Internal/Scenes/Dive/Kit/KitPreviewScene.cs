@@ -26,7 +26,15 @@ public static class KitPreviewScene
         ["kelp"] = (new Vector3(7f, 2.5f, 0f), new Vector3(-6f, 40f, 0)),
         ["wall"] = (new Vector3(-8f, 5f, 12f), new Vector3(6f, -40f, 0)),
         ["creatures"] = (new Vector3(0, 5f, CreatureRowZ - 22f), new Vector3(9f, 0, 0)),
+        // The diver swimming: from behind and above as in a dive, from the side, and the tail from the side.
+        ["diver"] = (new Vector3(0, 1.1f, -3.6f), new Vector3(14f, 0, 0)),
+        ["diver-side"] = (new Vector3(3.4f, 0.3f, -0.5f), new Vector3(4f, -90f, 0)),
+        ["diver-tail"] = (new Vector3(DiverSpacing + 3.4f, 0.3f, -0.5f), new Vector3(4f, -90f, 0)),
     });
+
+    /// <summary>Where the swimming divers hang over the sand: one with legs, one with the tail beside it.</summary>
+    private static readonly Vector3 DiverAt = new(-34f, 0f, -10f);
+    private const float DiverSpacing = 8f, DiverHeight = 1.8f;
 
     /// <summary>The finds stand in a row here, each as far above the sand as a dive spawns it.</summary>
     private const float CreatureRowZ = -22f;
@@ -51,6 +59,22 @@ public static class KitPreviewScene
         engine.Scenes.Register(Name, _ => Build(view));
     }
 
+    /// <summary>Two divers swimming on the spot at cruising speed: legs and tank at <paramref name="at"/>, the tail beside it.</summary>
+    private static void Divers(Vector3 at)
+    {
+        // The swim is loop-driven; the gallery has no game around it, so it brings its own loop manager.
+        var loops = new Holon("Loop Manager").AddComponent<LoopManager>();
+        loops.m_TheLoops = [new LoopManager.LoopWrapper { m_TheLoop = TickLoops.Dive, m_IsRunning = true, m_LoopTimeModifier = 1f }];
+        for (var i = 0; i < 2; i++)
+        {
+            var holder = KitHolons.Place(i == 0 ? "Diver" : "Diver With Tail", null, at + new Vector3(i * DiverSpacing, 0, 0), Quaternion.Identity);
+            var parts = DiverModel.Build(holder.Transform, TickLoops.Dive, showcaseSpeed: 3.6f);
+            parts.Legs.SetActive(i == 0);
+            parts.ScubaTank.SetActive(i == 0);
+            parts.Tail.SetActive(i == 1);
+        }
+    }
+
     /// <summary>Builds the gallery into the scene being loaded.</summary>
     public static void Build(string view = "overview")
     {
@@ -65,6 +89,12 @@ public static class KitPreviewScene
             var onSand = DiveKit.LivesOnTheSand(view["creature:".Length..]);
             camAt = On(camAt.X, camAt.Z) + new Vector3(0, onSand ? 2.3f : 2.75f, onSand ? 0.7f : 0f);
             camEuler = new Vector3(onSand ? 32f : 3f, 0, 0);
+        }
+        if (view.StartsWith("diver", StringComparison.Ordinal))
+        {
+            var at = On(DiverAt.X, DiverAt.Z) + new Vector3(0, DiverHeight, 0);
+            camAt += at;
+            Divers(at);
         }
         var camHolon = new Holon("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camHolon.AddComponent<Camera>();
