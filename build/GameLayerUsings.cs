@@ -76,6 +76,7 @@ global using Kestrune.Scenes.Common;
 global using Kestrune.Scenes.Dive;
 global using Kestrune.Scenes.Dive.Kit;
 global using Kestrune.Scenes.Menu;
+global using Kestrune.Scenes.Tutorial;
 global using Kestrune.Scenes.Summary;
 global using Kestrune.Skins;
 global using Kestrune.Tutorial;

@@ -125,6 +125,13 @@ mixdown "$TMP/wrongq.wav" "$TMP/x1.wav" "$TMP/x2.wav"
 sx "$TMP/wrongq.wav" "$TMP/wrongq2.wav" gain -n -8 tremolo 9 25 lowpass 1400 pad 0 0.2 reverb 25 60 30 0 0 -6
 ogg_levelled "$TMP/wrongq2.wav" "$OUT/Effects/QuizWrong.ogg" 1
 
+# Tutorial task complete: two quick rising bells, a bright "ding-ding" for each goal reached.
+bell "$TMP/t1.wav" 1318.5 0 0.9 0.6
+bell "$TMP/t2.wav" 1975.5 0.09 0.9 0.8
+mixdown "$TMP/task.wav" "$TMP/t1.wav" "$TMP/t2.wav"
+sx "$TMP/task.wav" "$TMP/task2.wav" gain -n -8 pad 0 0.2 reverb 25 50 30 0 0 -6
+ogg_levelled "$TMP/task2.wav" "$OUT/Effects/TutorialTaskComplete.ogg" 1
+
 # ------------------------------------------------------------------------- music loop
 
 # Pads, bass, a breathing water bed, sparse bells and the odd bubble. The loop is rendered a

@@ -37,6 +37,8 @@ public static class AudioAssets
         manager.m_SubtitlesSetting = GameContent.FindOrCreate<StaticStringData>(SubtitlesKey, a => a.m_Value = "Subtitles");
         // A line spoken over the summary is heard out, whatever the summary starts next.
         manager.m_UninterruptableDialogueScenes.Add(StreamingAssets.Scene(Summary.SummaryScene.Name));
+        // The lesson's lines follow one another: each instruction is heard out before the next begins.
+        manager.m_UninterruptableDialogueScenes.Add(StreamingAssets.Scene(Tutorial.TutorialScene.Name));
         // The ambient loop plays from the first frame for the whole run; music objects replace it later.
         if (GameContent.Find<AudioObject>(AmbientMusic) is { m_Clip: [{ } clip, ..] })
             manager.m_QueuedMusic = [new AudioManager.Music(clip, AudioManager.MusicTransitionType.PlayAfter, true, 0.5f)];

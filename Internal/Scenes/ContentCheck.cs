@@ -29,6 +29,7 @@ public static class ContentCheck
         // The dive's flow and soundscape and the summary play these by name too.
         foreach (var sound in new[] { "BubbleBurstSound", "SwimWhooshSound", "WrongWaySound", "WelcomeDiverLine", "WreckGroanSound", "QuizRightSound", "QuizWrongSound" })
             yield return (sound, typeof(AudioObject));
+        foreach (var sound in Tutorial.TutorialScene.SoundNames) yield return (sound, typeof(AudioObject));
         foreach (var sound in new[] { "DiveAmbience", "BubblesNearDiver", "WreckCreak1", "WreckCreak2" })
             yield return (sound, typeof(AudioData));
     }

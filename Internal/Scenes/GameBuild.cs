@@ -18,5 +18,6 @@ public static class GameBuild
         engine.Scenes.Register(RecordingScene.Name, RecordingScene.Build);
         engine.Scenes.Register(Summary.SummaryScene.Name, Summary.SummaryScene.Build);
         engine.Scenes.Register(Collection.CollectionScene.Name, Collection.CollectionScene.Build);
+        engine.Scenes.Register(Tutorial.TutorialScene.Name, Tutorial.TutorialScene.Build);
     }
 }

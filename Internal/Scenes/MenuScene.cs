@@ -24,7 +24,7 @@ public static class MenuScene
 
         var backdrop = UiKit.Fill("Backdrop", root);
         backdrop.Holon.AddComponent<Image>().Color = Color.FromHex("#06324A22");
-        var card = UiKit.At("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1300, 720));
+        var card = UiKit.At("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1660, 720));
         UiKit.PanelImage(card, Color.FromHex("#0A2E4273"));
 
         var title = UiKit.At("Title", root, new Vector2(0.5f, 0.5f), new Vector2(0, 250), new Vector2(1400, 200));
@@ -32,11 +32,10 @@ public static class MenuScene
         var subtitle = UiKit.At("Subtitle", root, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 80));
         UiKit.Label(subtitle, "Dive the reef, find the hidden creatures and collect their cards", 40, TextAnchor.MiddleCenter, UiKit.SoftText);
 
-        var startDive = ScreenChange.To(DiveScene.Name, from: Name);
-
         var dive = UiKit.At("StartDiveButton", root, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(520, 130));
         var diveButton = UiKit.Button(dive, "Start dive", 56);
-        diveButton.OnClick.AddListener(startDive.TriggerEvent);
+        var route = TutorialRouteFor(dive.Holon);
+        diveButton.OnClick.AddListener(route.StartDive);
 
         if (Autoplay.Enabled && !Autoplay.WalksAwayFromMenu())
         {
@@ -50,6 +49,7 @@ public static class MenuScene
         // The other screens, in a row under the start button; a kiosk has no way out for visitors.
         var row = new List<(string Name, string Caption, Action Open)>
         {
+            ("TutorialButton", "Tutorial", route.OpenTutorial),
             ("DiverButton", "Diver", skins.Open.TriggerEvent),
             ("CollectionButton", "My collection", ScreenChange.To(Collection.CollectionScene.Name, from: Name).TriggerEvent),
             ("OptionsButton", "Options", OptionsScene.OpenEvent().TriggerEvent),
@@ -76,6 +76,22 @@ public static class MenuScene
         var output = version.Holon.AddComponent<VersionOutput>();
         output.m_Format = "v{0}";
         output.m_TextComponent = versionLabel;
+    }
+
+    /// <summary>
+    /// "Start dive" goes through the tutorial for a visitor who has not been offered it, and always
+    /// while nobody has completed it here; otherwise straight into the dive.
+    /// </summary>
+    public static TutorialRoute TutorialRouteFor(Holon on)
+    {
+        var route = on.AddComponent<TutorialRoute>();
+        route.m_FolderPath = TutorialScene.FolderPath;
+        route.m_FileName = TutorialScene.FileName;
+        route.m_TutorialPlayedSaveKey = TutorialScene.PlayedKey;
+        route.m_OfferedToVisitor = TutorialScene.OfferedToVisitor;
+        route.m_ToDive = ScreenChange.To(DiveScene.Name, from: Name);
+        route.m_ToTutorial = ScreenChange.To(TutorialScene.Name, from: Name);
+        return route;
     }
 
     /// <summary>Height of the row of screen buttons, in the 1920x1080 layout.</summary>

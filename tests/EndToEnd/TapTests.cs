@@ -9,7 +9,7 @@ public class TapTests
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 
     [SkippableFact]
-    public void An_instant_click_on_start_dive_and_on_start_begins_the_dive()
+    public void Instant_clicks_on_start_dive_on_skip_tutorial_and_on_start_begin_the_dive()
     {
         Skip.IfNot(OperatingSystem.IsLinux() && Has("xvfb-run") && Has("xdotool"), "needs Linux, xvfb-run and xdotool");
         var dir = Directory.CreateTempSubdirectory("kestrune-tap").FullName;
@@ -24,6 +24,9 @@ public class TapTests
                 for i in $(seq 1 400); do grep -q 'Scene opened: MenuScene' '{{log}}' && break; sleep 0.05; done
                 sleep 2
                 xdotool mousemove 640 400; sleep 0.3; xdotool click 1
+                for i in $(seq 1 400); do grep -q 'Scene opened: TutorialScene' '{{log}}' && break; sleep 0.05; done
+                sleep 2
+                xdotool mousemove 800 515; sleep 0.3; xdotool click 1
                 for i in $(seq 1 400); do grep -q 'Scene opened: DiveScene' '{{log}}' && break; sleep 0.05; done
                 sleep 2
                 xdotool mousemove 640 487; sleep 0.3; xdotool click 1
@@ -39,6 +42,7 @@ public class TapTests
             _ = p.StandardError.ReadToEndAsync();
             if (!p.WaitForExit(90_000)) p.Kill(entireProcessTree: true);
             var text = File.ReadAllText(log);
+            Assert.Contains("Scene opened: TutorialScene", text); // a visitor's first dive leads through the tutorial
             Assert.Contains("Scene opened: DiveScene", text);
             Assert.Contains("Dive started", text);
         }

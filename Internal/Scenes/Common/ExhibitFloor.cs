@@ -32,7 +32,8 @@ public static class ExhibitFloor
         reset.m_Cover = cover;
         reset.m_MenuScene = menuScene;
         reset.m_AlwaysOpen = [persistentScene];
-        reset.m_BackToMenu = ScreenChange.ToFromAnywhere("Idle Reset To Menu", menuScene);
+        // Whoever comes next is a new visitor, offered the tutorial on their first dive.
+        reset.m_BackToMenu = TutorialScene.NewVisitorThen(ScreenChange.ToFromAnywhere("Idle Reset To Menu", menuScene));
         return new StillThere(reset, panel.Group, panel.Countdown, panel.Here);
     }
 
@@ -98,7 +99,7 @@ public static class ExhibitFloor
 
         var attract = new Holon("Attract Dive").AddComponent<AttractDive>();
         attract.m_WayOut = wayOut;
-        attract.m_BackToMenu = ScreenChange.To(menuScene, from: diveScene);
+        attract.m_BackToMenu = TutorialScene.NewVisitorThen(ScreenChange.To(menuScene, from: diveScene));
         return attract;
     }
 }

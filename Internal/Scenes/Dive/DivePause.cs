@@ -14,13 +14,14 @@ public static class DivePause
 {
     public sealed record Wiring(OpenPauseMenuEvent Opener, PauseMenuInput Input, Button Button, PauseMenuMould.Mould Mould);
 
-    public static Wiring Build(Holon hud, DiveControls controls)
+    /// <summary>Builds the pause for the scene named <paramref name="scene"/> (the dive, or the tutorial that uses the same rig).</summary>
+    public static Wiring Build(Holon hud, DiveControls controls, string scene = DiveScene.Name)
     {
         var mould = PauseMenuMould.Build();
 
         var opener = new Holon("Open Pause Menu").AddComponent<OpenPauseMenuEvent>();
         opener.m_PauseMenuMould = mould.Root;
-        opener.m_ScenesToUnloadOnExit = [StreamingAssets.Scene(DiveScene.Name)];
+        opener.m_ScenesToUnloadOnExit = [StreamingAssets.Scene(scene)];
         var pauseLoops = opener.Holon.AddComponent<PauseLoopsEvent>();
         pauseLoops.m_LoopsToPause = [TickLoops.Dive];
         opener.m_EventToFireNext = pauseLoops;

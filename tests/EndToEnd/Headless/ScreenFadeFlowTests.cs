@@ -9,7 +9,7 @@ public class ScreenFadeFlowTests
 {
     private sealed record Swap(int Frame, string What, float Alpha, bool CoverActive);
 
-    // Start-up, menu to dive, the whole dive, dive to summary, summary to menu, menu to dive again: every scene that
+    // Start-up, menu to tutorial to dive, the whole dive, dive to summary, summary to menu, menu to dive again: every scene that
     // opens or closes does so under a fully opaque cover, and the cover lifts after each change.
     [Theory]
     [InlineData(5)]
@@ -53,8 +53,10 @@ public class ScreenFadeFlowTests
             Assert.Equal(1f, s.Alpha);
         });
         Assert.Contains(swaps, s => s.What == "open " + Kestrune.Scenes.Summary.SummaryScene.Name);
-        // Start-up's lift, then one per change: menu to dive, dive to summary, summary to menu, menu to dive.
-        Assert.Equal(5, lifts);
+        // Nobody has completed the tutorial here, so each dive goes through it (the autopilot skips it).
+        Assert.Contains(swaps, s => s.What == "close " + TutorialScene.Name);
+        // Start-up's lift, then one per change: menu to tutorial to dive, dive to summary, summary to menu, menu to tutorial to dive.
+        Assert.Equal(7, lifts);
         Assert.Empty(run.Log.Errors);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Warning);
     }

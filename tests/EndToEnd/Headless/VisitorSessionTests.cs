@@ -9,8 +9,8 @@ namespace EndToEnd.Tests.Headless;
 /// <summary>
 /// A morning on the exhibition floor, headless and seeded: nobody comes, so the menu plays the
 /// attract dive; someone moves the mouse and is back at the menu; a visitor dives and walks away
-/// mid-dive, and "Still there?" takes the exhibit back to the menu with nothing kept; the next
-/// visitor dives all the way. The usage log holds one line per visitor's dive.
+/// mid-dive (after the tutorial their first dive leads through), and "Still there?" takes the
+/// exhibit back to the menu with nothing kept; the next visitor skips the tutorial and dives all the way. The usage log holds one line per visitor's dive.
 /// </summary>
 public class VisitorSessionTests
 {
@@ -23,6 +23,7 @@ public class VisitorSessionTests
         using var run = new GameRun(seed: 7, autoplay: false, operatorFile: QuickOperator);
         var input = new ScriptedInputBackend();
         InputSystem.For(run.Engine).Backend = input;
+        InputSystem.For(run.Engine).Gyro.Source = new DeviceSimulator(); // as on the desktop: the keys tilt and turn it
         var menuOpen = () => run.Engine.Scenes.IsSceneLoaded(MenuScene.Name) && !run.Engine.Scenes.IsSceneLoaded(DiveScene.Name);
         // A visitor's press is a click the exhibit sees as input, and the press of the button.
         void Press(string scene, string button) { input.Click(); run.Find<Button>(scene, button).Press(); }
@@ -47,9 +48,22 @@ public class VisitorSessionTests
         Assert.Same(visitorsDevice, Input.Gyro.Source);
         Assert.False(UsageLog.HasOpenDive);
 
-        // A visitor dives, finds something, and walks away.
+        // A new visitor's first dive goes through the tutorial: they tilt and turn with the keys, then dive.
         Press(MenuScene.Name, "StartDiveButton");
-        Assert.True(run.RunUntil(() => run.Engine.Scenes.IsSceneLoaded(DiveScene.Name) && settled(), 5));
+        Assert.True(run.RunUntil(() => run.Engine.Scenes.IsSceneLoaded(TutorialScene.Name) && !run.Engine.Scenes.IsSceneLoaded(DiveScene.Name) && settled(), 5), "the first dive did not go through the tutorial");
+        var tutorial = run.Find<DivingTutorialController>(TutorialScene.Name)!;
+        Press(TutorialScene.Name, "Start Tutorial Button");
+        foreach (var (key, goal) in new (Key, Func<bool>)[] { (Key.W, () => tutorial.UpReached), (Key.S, () => tutorial.DownReached), (Key.A, () => tutorial.LeftReached), (Key.D, () => tutorial.RightReached) })
+        {
+            input.PressKey(key);
+            Assert.True(run.RunUntil(goal, 4), $"holding {key} did not reach its goal");
+            input.ReleaseKey(key);
+        }
+        Assert.True(run.RunUntil(() => run.Find<Button>(TutorialScene.Name, "Start Game Button").IsActiveAndEnabled, 3), "the tutorial did not end");
+        Press(TutorialScene.Name, "Start Game Button");
+        Assert.True(run.RunUntil(() => run.Engine.Scenes.IsSceneLoaded(DiveScene.Name) && !run.Engine.Scenes.IsSceneLoaded(TutorialScene.Name) && settled(), 5));
+
+        // They find something, and walk away.
         Press(DiveScene.Name, "Start Button");
         var record = GameContent.Find<CollectableData>("DiveCollection")!;
         var find = record.m_Collectable[0];
@@ -67,7 +81,10 @@ public class VisitorSessionTests
         Autoplay.LoopForever = true;
         Press(MenuScene.Name, "StartDiveButton");
         // Pressed the moment the menu is back, while the cover is still down: the change must still go ahead.
-        Assert.True(run.RunUntil(() => run.Engine.Scenes.IsSceneLoaded(DiveScene.Name) && settled(), 5), "a press as the menu came back was lost");
+        // A new visitor is offered the tutorial again (with skip, since it has been played here); the autopilot skips it.
+        Assert.True(run.RunUntil(() => run.Engine.Scenes.IsSceneLoaded(TutorialScene.Name) && settled(), 5), "a press as the menu came back was lost");
+        Assert.True(run.Find<Button>(TutorialScene.Name, "Skip Tutorial Button").IsActiveAndEnabled);
+        Assert.True(run.RunUntil(() => run.Engine.Scenes.IsSceneLoaded(DiveScene.Name) && settled(), 6), "the autopilot did not skip the tutorial");
         var wayOut = run.Find<DiveEnd>(DiveScene.Name)!;
         Assert.True(run.RunUntil(() => wayOut.Finished, 400), "the dive did not reach its way out");
         var found = run.Find<InGameDivingCount>(DiveScene.Name)!.CollectedCount;

@@ -8,12 +8,13 @@ public class SubtitleTests
     [Fact]
     public void Every_spoken_line_shows_its_words_while_it_plays_and_clears_after_it()
     {
-        using var run = new GameRun(seed: 3, autoplay: false);
+        // The lines take longer than the menu waits before its attract dive, whose finds would speak too.
+        using var run = new GameRun(seed: 3, autoplay: false, operatorFile: """{ "attractMode": false }""");
         run.RunUntil(() => false, 1f);
         var display = run.Find<SubtitleDisplay>(PersistentElementsScene.Name)!;
         var dialogue = AudioManager.s_Instance!.m_Dialogue!;
         var lines = run.Engine.Assets.OfType<AudioObject>().Where(o => o.m_PlayType == PlayType.Dialogue).ToArray();
-        Assert.Equal(15, lines.Length); // the welcome and fourteen finds
+        Assert.Equal(20, lines.Length); // the welcome, fourteen finds and the tutorial's five
         foreach (var line in lines)
         {
             Assert.True(line.m_Subtitles is [{ Length: > 10 }], $"{line.Name} has no words in content");

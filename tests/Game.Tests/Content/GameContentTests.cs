@@ -15,7 +15,7 @@ public class GameContentTests
         Assert.DoesNotContain(errors, e => OwnFiles.Contains(e.File));
 
         var audio = engine.Assets.OfType<AudioObject>().ToArray();
-        Assert.Equal(33, audio.Length);
+        Assert.Equal(39, audio.Length);
         Assert.All(audio, o => Assert.All(o.m_Clip, c => Assert.True(c!.Length > 0.05f, $"{o.Name}: {c.Name}")));
         // Every spoken line carries its words for the subtitles.
         Assert.All(audio.Where(o => o.m_PlayType == PlayType.Dialogue), o => Assert.True(o.m_Subtitles.Length == o.m_Clip.Length && o.m_Subtitles.All(t => t.Length > 10), o.Name));
