@@ -101,6 +101,7 @@ public static class DiveWindowBench
         for (var f = 0; f < frames; f++)
         {
             (camera.Transform.Position, camera.Transform.Rotation) = CourseSurvey.ViewAt(f / (float)frames);
+            CourseSurvey.ShowZone(camera.Holon.Scene!, CourseSurvey.ZoneAt(f / (float)frames));
             var start = Stopwatch.GetTimestamp();
             engine.Step(dt);
             times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -22,6 +22,22 @@ public static class CourseSurvey
     /// <summary>The zone (0 to 5) the view at <paramref name="u"/> is in.</summary>
     public static int ZoneAt(float u) => Math.Clamp((int)(u * DiveCourse.ZoneCount), 0, DiveCourse.ZoneCount - 1);
 
+    /// <summary>
+    /// Puts zone <paramref name="zone"/>'s look (its water, light and so its far plane) in force at once, as a diver
+    /// sees it once past the zone's checkpoint. The looks change at once from then on, also when the
+    /// survey's camera sets off a checkpoint, so no blend lags behind the flight.
+    /// </summary>
+    public static void ShowZone(Scene dive, int zone)
+    {
+        if (dive.FindComponent<Kestrune.Dressing.PostProcessManager>() is not { } manager) return;
+        var looks = manager.Holon.GetComponentsInChildren<Kestrune.Dressing.PlatformVolumeSelector>(true);
+        if (zone < 0 || zone >= looks.Length) return;
+        manager.m_BlendTime = 0f;
+        if (!ReferenceEquals(manager.CurrentVolume, looks[zone].GetVolume())) manager.ActivateNewVolume(looks[zone]);
+        for (var i = 0; i < looks.Length; i++)
+            if (looks[i].GetVolume() is { } volume) volume.Weight = i == zone ? 1f : 0f;
+    }
+
     /// <summary>Stops whatever steers the dive camera, so a survey can place it.</summary>
     public static Camera TakeCamera(Scene dive)
     {

@@ -6,26 +6,47 @@ using Platform;
 namespace Kestrune.Scenes.Dive;
 
 /// <summary>
-/// Animals that swim along splines beside the course: a sea turtle in the shallows, a school of
-/// fish over the coral garden and a manta ray at the drop-off. Each is a small low-poly body on a
-/// closed spline, moved by a <see cref="SplineController"/> whose path value loops like an animation.
+/// Animals that swim along splines beside the course: a sea turtle in the shallows, a manta ray at the drop-off,
+/// a school of fish in every zone and flights of eagle rays far off over the arches and the deep. Each is one
+/// low-poly mesh on a closed spline, moved by a <see cref="SplineController"/> whose path value loops like an
+/// animation; a school's fish keep their places in it and stray about them on the school shader.
 /// </summary>
 public static class DiveAnimals
 {
     public sealed record Swimmer(Holon Body, SplineController Controller, SplinePathAnimation Animation);
 
-    public sealed record Built(Swimmer Turtle, Swimmer Manta, Swimmer[] School);
+    public sealed record Built(Swimmer Turtle, Swimmer Manta, Swimmer[] Schools, Swimmer[] Rays);
+
+    /// <summary>Each zone's school: where its loop is (x, z from the zone's start), how big, and its fish.</summary>
+    private static readonly (float X, float Z, int Count, float Radius, float Length, string[] Colours, float Height)[] Schools =
+    [
+        (7f, 40f, 18, 1.5f, 0.32f, ["#CFE3F0", "#9CC8E8", "#E8F4FA"], 3.5f),   // Sunlit Shallows: little silver fish
+        (-5f, 30f, 14, 1.8f, 0.45f, ["#FF8C2E", "#FFA54A"], 4.5f),            // Kelp Forest: orange fish in the kelp
+        (6f, 30f, 16, 1.7f, 0.4f, ["#FFB347", "#4FC3F7", "#FFD54F", "#FF8A65", "#B388FF"], 4.5f),                       // Coral Garden: bright reef fish
+        (-7f, 46f, 24, 2.2f, 0.42f, ["#B8C4CC", "#DDE5EA"], 5.5f),            // Rocky Arches: silver jacks
+        (5f, 20f, 16, 2f, 0.5f, ["#6E7A80", "#8A8F7A", "#A0A89A"], 5f),        // The Old Wreck: grey snappers
+        (-6f, 24f, 16, 2.2f, 0.45f, ["#5C7FBF", "#7FA3D9", "#C0D4EE"], 6f),   // Blue Drop-off: blue fusiliers
+    ];
 
     public static Built Build(Transform parent)
     {
         var turtle = Swim(parent, "Sea Turtle", Turtle(), Loop(new Vector3(-6f, 0, 38f), 11f, 7f, 5.5f), 46f, 0f);
         var manta = Swim(parent, "Manta Ray", Manta(), Loop(new Vector3(4f, 0, 5 * DiveCourse.ZoneLength + 36f), 14f, 9f, 7f), 40f, 0.3f);
-        // The school shares one loop; each fish starts a little behind the one before.
-        var schoolPath = Loop(new Vector3(6f, 0, 2 * DiveCourse.ZoneLength + 30f), 9f, 6f, 4.5f);
-        var school = new Swimmer[5];
-        for (var i = 0; i < school.Length; i++)
-            school[i] = Swim(parent, $"Reef Fish {i + 1}", Fish(i), schoolPath, 24f, i * 0.018f, share: i > 0 ? school[0].Controller.m_Spline : null, lift: (i % 3 - 1) * 0.5f);
-        return new Built(turtle, manta, school);
+        var schools = new Swimmer[Schools.Length];
+        for (var zone = 0; zone < Schools.Length; zone++)
+        {
+            var (x, z, count, radius, length, colours, height) = Schools[zone];
+            var fish = DiveKit.FishSchool(null, Vector3.Zero, count, radius, length, colours.Select(Color.FromHex).ToArray(), 300 + zone);
+            var centre = new Vector3(x, 0, zone * DiveCourse.ZoneLength + z);
+            schools[zone] = Swim(parent, $"School {zone + 1}: {DiveCourse.ZoneNames[zone]}", fish, Loop(centre, 8f, 6f, height), 26f + zone * 2f, zone * 0.17f);
+        }
+        // Eagle rays far off: over the arches near the canyon wall, and out over the deep beside the drop-off.
+        var rays = new[]
+        {
+            Swim(parent, "Eagle Rays: Rocky Arches", DiveKit.Rays(null, Vector3.Zero, 3, 2.2f, 401), Loop(new Vector3(12f, 0, 3 * DiveCourse.ZoneLength + 30f), 8f, 24f, 9f), 60f, 0.1f),
+            Swim(parent, "Eagle Rays: Blue Drop-off", DiveKit.Rays(null, Vector3.Zero, 3, 2.6f, 402), Loop(new Vector3(24f, 0, 5 * DiveCourse.ZoneLength + 35f), 6f, 26f, -2f), 70f, 0.6f),
+        };
+        return new Built(turtle, manta, schools, rays);
     }
 
     // A lopsided loop of six points about a centre, at a swimming height over the seabed there.
@@ -42,20 +63,16 @@ public static class DiveAnimals
         return points;
     }
 
-    private static Swimmer Swim(Transform parent, string name, Holon body, Vector3[] path, float seconds, float startAt, Spline? share = null, float lift = 0f)
+    private static Swimmer Swim(Transform parent, string name, Holon body, Vector3[] path, float seconds, float startAt)
     {
-        var spline = share;
-        if (spline is null)
-        {
-            var pathHolon = KitHolons.Place(name + " Path", parent, Vector3.Zero, Quaternion.Identity);
-            spline = pathHolon.AddComponent<Spline>();
-            spline.Points = path;
-            spline.Closed = true;
-        }
+        var pathHolon = KitHolons.Place(name + " Path", parent, Vector3.Zero, Quaternion.Identity);
+        var spline = pathHolon.AddComponent<Spline>();
+        spline.Points = path;
+        spline.Closed = true;
         body.Transform.SetParent(parent, false);
         var rider = KitHolons.Place(name, parent, Vector3.Zero, Quaternion.Identity);
         body.Transform.SetParent(rider.Transform, false);
-        body.Transform.LocalPosition = new Vector3(0, lift, 0);
+        body.Transform.LocalPosition = Vector3.Zero;
         var controller = rider.AddComponent<SplineController>();
         controller.m_Spline = spline;
         controller.m_Dolphin = rider.Transform;
@@ -107,14 +124,4 @@ public static class DiveAnimals
         return Body("Manta Body", parts);
     }
 
-    private static readonly string[] FishColours = ["#FFB347", "#4FC3F7", "#FFD54F", "#FF8A65"];
-
-    private static Holon Fish(int i)
-    {
-        var colour = Color.FromHex(FishColours[i % FishColours.Length]);
-        var parts = new PropMesh()
-            .Add(Primitives.Sphere(0.5f, 10, 6), Vector3.Zero, Quaternion.Identity, new Vector3(0.22f, 0.32f, 0.7f), colour)
-            .Add(Primitives.Cone(0.3f, 0.16f, 6), new Vector3(0, 0, -0.42f), Rotations.Euler(-90, 0, 0), Vector3.One, colour);
-        return Body("Fish Body", parts);
-    }
 }

@@ -41,7 +41,34 @@ public static class DiveCourse
     public sealed record Built(List<LevelSection> Sections, ProgressCheckpoint[] Checkpoints, Transform WayOut, ChestCollectable Chest, float Length);
 
     /// <summary>Height of the seabed at a world position (all zones share one continuous seabed).</summary>
-    public static float Ground(float x, float z) => DiveKit.SeabedHeight(SeabedSeed, x, z);
+    public static float Ground(float x, float z) => DiveKit.SeabedHeight(SeabedSeed, x, z) + Shelf(x, z);
+
+    /// <summary>How deep the seabed falls past the drop-off's edge.</summary>
+    public const float DropDepth = 30f;
+
+    /// <summary>Where the sand starts to fall away, right of the course in the last zone (x).</summary>
+    public const float DropEdgeX = 13f;
+
+    /// <summary>
+    /// The shape the course gives the dunes: flat everywhere but in the last zone, where the right side of the
+    /// seabed falls away from <see cref="DropEdgeX"/> into the deep. The course, its finds and the diver keep to the
+    /// shelf on the left.
+    /// </summary>
+    public static float Shelf(float x, float z)
+    {
+        var along = Smooth((z - (5 * ZoneLength - 8f)) / 16f);
+        if (along <= 0f) return 0f;
+        return -DropDepth * along * Smooth((x - DropEdgeX) / 13f);
+    }
+
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    // One delegate for every seabed piece, so the pieces share the seabed cache from dive to dive.
+    private static readonly GroundHeight s_shelf = Shelf;
 
     public static Built Build(Transform world)
     {
@@ -49,7 +76,7 @@ public static class DiveCourse
         // One checkpoint at the start of each zone, and a closing one at the way out so the last zone's
         // progress fills as the diver crosses it rather than all at once.
         var checkpoints = new ProgressCheckpoint[ZoneCount + 1];
-        var ground = DiveKit.SeabedGround(SeabedSeed, Vector3.Zero);
+        GroundHeight ground = Ground;
         ChestCollectable? chest = null;
         for (var zone = 0; zone < ZoneCount; zone++)
         {
@@ -62,9 +89,11 @@ public static class DiveCourse
             sections.Add(section);
 
             // Scenery shared by every alternative of the zone.
-            DiveKit.Seabed(sectionHolon.Transform, new Vector3(0, 0, z0 + ZoneLength / 2f), HalfWidth * 2f + 20f, ZoneLength, SeabedSeed);
+            DiveKit.Seabed(sectionHolon.Transform, new Vector3(0, 0, z0 + ZoneLength / 2f), HalfWidth * 2f + 20f, ZoneLength, SeabedSeed, shape: s_shelf);
             DiveKit.CanyonWall(sectionHolon.Transform, new Vector3(-HalfWidth - 2f, Ground(-HalfWidth, z0) - 1f, z0 + ZoneLength / 2f), Rotations.Euler(0, 90, 0), ZoneLength + 2f, 14f + zone, 100 + zone);
-            DiveKit.CanyonWall(sectionHolon.Transform, new Vector3(HalfWidth + 2f, Ground(HalfWidth, z0) - 1f, z0 + ZoneLength / 2f), Rotations.Euler(0, -90, 0), ZoneLength + 2f, 14f + zone, 200 + zone);
+            // At the drop-off the right side is open water: no wall, the sand falls away into the blue.
+            if (zone < ZoneCount - 1)
+                DiveKit.CanyonWall(sectionHolon.Transform, new Vector3(HalfWidth + 2f, Ground(HalfWidth, z0) - 1f, z0 + ZoneLength / 2f), Rotations.Euler(0, -90, 0), ZoneLength + 2f, 14f + zone, 200 + zone);
             // Blocked-direction markers well behind the canyon walls: out of reach of the drive's look-ahead
             // while it keeps to its cone around the course, so only a drive pushed to the canyon's
             // edge and heading out of it is stopped.
@@ -100,8 +129,8 @@ public static class DiveCourse
         endBox.IsTrigger = true;
         DiveKit.Bubbles(end.Transform, new Vector3(0, -4f, 0), rate: 30f);
         DiveKit.BlockedWall(world, new Vector3(0, 6f, -30f), new Vector3(HalfWidth * 2f, 40f, 1f), DiveLayers.Blocked);
-        DiveKit.Seabed(world, new Vector3(0, 0, -17.5f), HalfWidth * 2f + 20f, 35f, SeabedSeed);
-        DiveKit.Seabed(world, new Vector3(0, 0, length + 20f), HalfWidth * 2f + 20f, 40f, SeabedSeed);
+        DiveKit.Seabed(world, new Vector3(0, 0, -17.5f), HalfWidth * 2f + 20f, 35f, SeabedSeed, shape: s_shelf);
+        DiveKit.Seabed(world, new Vector3(0, 0, length + 20f), HalfWidth * 2f + 20f, 40f, SeabedSeed, shape: s_shelf);
         return new Built(sections, checkpoints, end.Transform, chest!, length);
     }
 
@@ -244,28 +273,63 @@ public static class DiveCourse
         switch (zone)
         {
             case 0:
-                for (var i = 0; i < 4; i++) DiveKit.SeaGrass(chunk, Free(2f, 18f), R(2f, 4f), 18, seed + i, ground);
-                for (var i = 0; i < 3; i++) DiveKit.Rock(chunk, Free(8f, 20f), R(0.8f, 1.8f), seed + 10 + i);
+                // Meadows of sea grass on bright sand, a few boulders, crabs about the rocks.
+                for (var i = 0; i < 4; i++) DiveKit.SeaGrass(chunk, Free(2f, 18f), R(3.5f, 5f), 100, seed + i, ground);
+                var rocks = new List<Vector3>();
+                for (var i = 0; i < 3; i++)
+                {
+                    var at = Free(8f, 20f);
+                    rocks.Add(at);
+                    DiveKit.Rock(chunk, at, R(0.8f, 1.8f), seed + 10 + i);
+                }
+                DiveKit.Crabs(chunk, rocks.Select(r => Spot(r.X + 1.6f, r.Z + 0.8f)).ToList(), seed + 20);
                 break;
             case 1:
-                for (var i = 0; i < 6; i++) DiveKit.KelpPatch(chunk, Free(5f, 20f), 5, R(6f, 9f), seed + i, 2.5f, ground);
+                // A forest: stands of kelp close together either side of the line, taller than the diver swims.
+                for (var i = 0; i < 8; i++) DiveKit.KelpPatch(chunk, Free(4f, 20f), 6, R(7f, 10f), seed + i, 2.8f, ground);
                 DiveKit.RockCluster(chunk, Free(10f, 20f), 4, 3f, seed + 20);
                 break;
             case 2:
-                for (var i = 0; i < 6; i++) DiveKit.CoralCluster(chunk, Free(4f, 19f), seed + i, null, ground);
+                // Coral heads of every colour, anemone beds between them and little fish about the heads.
+                for (var i = 0; i < 6; i++)
+                {
+                    var at = Free(4f, 19f);
+                    DiveKit.CoralCluster(chunk, at, seed + i, CoralPalette.All[(i + variant) % CoralPalette.All.Count], ground);
+                    if (i % 3 == 0) DiveKit.ReefFish(chunk, at + new Vector3(0, 2.2f, 0), 7, 1.6f, seed + 40 + i);
+                }
+                for (var i = 0; i < 3; i++) DiveKit.Anemones(chunk, Free(3f, 16f), 4, 1.2f, seed + 60 + i, ground);
                 break;
             case 3:
-                // Between the two spawn volumes, tall enough that the swimming band passes under its crown.
+                // Between the two spawn volumes, tall enough that the swimming band passes under its crown; a
+                // second, lower arch leans out from the canyon's side as an overhang.
                 DiveKit.RockArch(chunk, Spot(variant == 0 ? 0f : 3f, z0 + 35f), Rotations.Euler(0, 0, 0), 22f, 14f, seed);
-                for (var i = 0; i < 3; i++) DiveKit.RockCluster(chunk, Free(10f, 20f), 5, 3.5f, seed + 30 + i);
+                var side = variant == 0 ? -1f : 1f;
+                DiveKit.RockArch(chunk, Spot(side * 17f, z0 + 12f + variant * 40f), Rotations.Euler(0, side * 70f, 0), 12f, 8f, seed + 5);
+                for (var i = 0; i < 2; i++) DiveKit.RockCluster(chunk, Free(10f, 20f), 5, 3.5f, seed + 30 + i);
                 break;
             case 4:
-                DiveKit.Wreck(chunk, Spot(WreckX(variant), z0 + 30f + variant * 6f), Rotations.Euler(0, variant == 1 ? -25f : 20f, 0), seed);
+                // The wreck, what it lost on the sand around it, and crabs picking over the debris.
+                var wreckAt = Spot(WreckX(variant), z0 + 30f + variant * 6f);
+                DiveKit.Wreck(chunk, wreckAt, Rotations.Euler(0, variant == 1 ? -25f : 20f, 0), seed);
+                var away = WreckX(variant) > 0 ? 1f : -1f;
+                DiveKit.Debris(chunk, Spot(wreckAt.X + away * 6f, wreckAt.Z - 12f), 5f, seed + 70, ground);
+                DiveKit.Debris(chunk, Spot(wreckAt.X - away * 2f, wreckAt.Z + 14f), 4f, seed + 71, ground);
+                DiveKit.Crabs(chunk, new[] { Spot(wreckAt.X + away * 5f, wreckAt.Z - 10f), Spot(wreckAt.X + away * 7f, wreckAt.Z - 13f), Spot(wreckAt.X - away * 1f, wreckAt.Z + 15f) }, seed + 72);
                 DiveKit.RockCluster(chunk, Free(12f, 20f), 3, 3f, seed + 40);
                 break;
             default:
-                for (var i = 0; i < 3; i++) DiveKit.KelpPatch(chunk, Free(8f, 20f), 4, R(7f, 10f), seed + i, 2f, ground);
-                for (var i = 0; i < 3; i++) DiveKit.RockCluster(chunk, Free(9f, 20f), 5, 3.5f, seed + 50 + i);
+                // The shelf: bare sand and rocks on the left, a few coral heads along the lip of the drop.
+                for (var i = 0; i < 3; i++)
+                {
+                    var z = R(z0 + 6f, z0 + ZoneLength - 6f);
+                    var left = Spot(-R(10f, 20f), z);
+                    if (Clear(left)) DiveKit.RockCluster(chunk, left, 5, 3.5f, seed + 50 + i);
+                }
+                for (var i = 0; i < 2; i++)
+                {
+                    var lip = Spot(R(DropEdgeX - 2f, DropEdgeX), z0 + 14f + i * 34f + R(-4f, 4f));
+                    if (Clear(lip)) DiveKit.CoralCluster(chunk, lip, seed + 55 + i, CoralPalette.Lagoon, ground, 0.8f);
+                }
                 break;
         }
     }
@@ -276,5 +340,21 @@ public static class DiveCourse
         DiveKit.PlanktonVolume(section, new Vector3(0, 6f, z0 + ZoneLength / 2f), new Vector3(HalfWidth * 2f, 10f, ZoneLength), 60f);
         var x = zone % 2 == 0 ? -12f : 12f;
         DiveKit.Bubbles(section, new Vector3(x, Ground(x, z0 + 30f), z0 + 30f), 8f);
+        switch (zone)
+        {
+            case 0:
+                // Shafts of sunlight through clear, shallow water.
+                DiveKit.SunRays(section, new Vector3(0, DiveKit.WaterSurface - 10f, z0 + ZoneLength / 2f), new Vector2(HalfWidth * 1.6f, ZoneLength), 9, 600);
+                break;
+            case 1:
+                // A little light still reaches down between the fronds.
+                DiveKit.SunRays(section, new Vector3(0, DiveKit.WaterSurface - 10f, z0 + ZoneLength / 2f), new Vector2(HalfWidth, ZoneLength), 4, 601);
+                break;
+            case ZoneCount - 1:
+                // Jellyfish drifting out over the deep, and a few along the edge of the shelf.
+                DiveKit.Jellies(section, new Vector3(DropEdgeX + 8f, Ground(0, z0 + 30f) + 4f, z0 + 30f), new Vector3(14f, 8f, 50f), 9, 610);
+                DiveKit.Jellies(section, new Vector3(4f, Ground(0, z0 + 45f) + 7f, z0 + 45f), new Vector3(10f, 3f, 30f), 4, 611);
+                break;
+        }
     }
 }

@@ -12,15 +12,17 @@ public class RenderBudgetTests(ITestOutputHelper output)
 {
     private sealed record Budget(int DrawCalls, int Vertices, int Particles);
 
-    // The worst view of each zone as measured when the budgets were set, plus about a fifth for headroom.
+    // The worst view of each zone as measured when the budgets were set, plus headroom. The zones' own life (schools,
+    // crabs, anemones, jellyfish, rays, light shafts) and the shallows' and coral garden's clearer water raised them;
+    // the window benchmark flown along the same path showed the frame still holding (see the dive-window benchmark).
     private static readonly Budget[] Budgets =
     {
-        new(24, 52_000, 1_700), // Sunlit Shallows
-        new(22, 64_000, 1_700), // Kelp Forest
-        new(24, 76_000, 1_700), // Coral Garden
-        new(22, 54_000, 1_700), // Rocky Arches
-        new(24, 55_000, 1_700), // The Old Wreck
-        new(18, 31_000, 1_700), // Blue Drop-off
+        new(31, 57_000, 1_700), // Sunlit Shallows
+        new(28, 66_000, 1_700), // Kelp Forest
+        new(28, 82_000, 1_700), // Coral Garden
+        new(22, 58_000, 1_700), // Rocky Arches
+        new(24, 57_000, 1_700), // The Old Wreck
+        new(18, 39_000, 1_700), // Blue Drop-off
     };
 
     private const int ViewsPerZone = 40;
@@ -34,13 +36,15 @@ public class RenderBudgetTests(ITestOutputHelper output)
     {
         using var run = new GameRun(seed, autoplay: true);
         Assert.True(run.RunUntil(() => run.Find<AutoAcceleration>(DiveScene.Name) is { Enabled: true }, 20), "the dive never started");
-        var camera = CourseSurvey.TakeCamera(run.Engine.Scenes.GetSceneByName(DiveScene.Name)!);
+        var dive = run.Engine.Scenes.GetSceneByName(DiveScene.Name)!;
+        var camera = CourseSurvey.TakeCamera(dive);
         var worst = new (int DrawCalls, int Vertices, int Particles)[DiveCourse.ZoneCount];
         const int views = ViewsPerZone * DiveCourse.ZoneCount;
         for (var i = 0; i < views; i++)
         {
             var u = (i + 0.5f) / views;
             (camera.Transform.Position, camera.Transform.Rotation) = CourseSurvey.ViewAt(u);
+            CourseSurvey.ShowZone(dive, CourseSurvey.ZoneAt(u));
             run.Engine.Step(1f / 60f);
             var (calls, vertices, particles) = Count(camera);
             ref var w = ref worst[CourseSurvey.ZoneAt(u)];

@@ -31,9 +31,11 @@ public static partial class DiveKit
     /// One zone's seabed: a low-poly height-field mesh of sandy dunes <paramref name="sizeX"/> by
     /// <paramref name="sizeZ"/> centred on <paramref name="origin"/> (its base height), with a
     /// matching <see cref="HeightFieldCollider"/> on the child "Ground". The collider follows
-    /// position only, so the parent must be neither turned nor scaled.
+    /// position only, so the parent must be neither turned nor scaled. <paramref name="shape"/>, when
+    /// given, is added to the dunes (in the parent's space): a shelf that falls away, a hollow; steep
+    /// parts of it show bare rock instead of sand.
     /// </summary>
-    public static Holon Seabed(Transform? parent, Vector3 origin, float sizeX, float sizeZ, int seed, float cellSize = SeabedCellSize)
+    public static Holon Seabed(Transform? parent, Vector3 origin, float sizeX, float sizeZ, int seed, float cellSize = SeabedCellSize, GroundHeight? shape = null)
     {
         if (!(sizeX > 0) || !(sizeZ > 0) || !float.IsFinite(sizeX) || !float.IsFinite(sizeZ))
             throw new ArgumentOutOfRangeException(nameof(sizeX), "a seabed needs a positive size");
@@ -46,7 +48,7 @@ public static partial class DiveKit
         var cell = new Vector2(sizeX / (samplesX - 1), sizeZ / (samplesZ - 1));
         var corner = new Vector3(origin.X - sizeX / 2f, origin.Y, origin.Z - sizeZ / 2f);
 
-        var (heights, mesh) = SeabedPiece(seed, corner, samplesX, samplesZ, cell);
+        var (heights, mesh) = SeabedPiece(seed, corner, samplesX, samplesZ, cell, shape);
         var root = KitHolons.Place("Seabed", parent, origin, Quaternion.Identity);
         var ground = KitHolons.Place("Ground", root.Transform, corner - origin, Quaternion.Identity);
         KitHolons.Show(ground, mesh, KitMaterials.Current.Sand);
@@ -54,28 +56,33 @@ public static partial class DiveKit
         return root;
     }
 
-    private readonly record struct SeabedKey(int Seed, Vector3 Corner, int SamplesX, int SamplesZ, Vector2 Cell);
+    private readonly record struct SeabedKey(int Seed, Vector3 Corner, int SamplesX, int SamplesZ, Vector2 Cell, GroundHeight? Shape);
 
     // A seed always lays the same sand: every dive (and the menu behind it) reuses the heights and the
     // mesh instead of sampling the noise again. The course has a handful of pieces, so this stays small.
     private static readonly Dictionary<SeabedKey, (float[] Heights, Mesh Mesh)> s_seabeds = new();
     private const int MaxCachedSeabeds = 32;
 
-    private static (float[] Heights, Mesh Mesh) SeabedPiece(int seed, Vector3 corner, int samplesX, int samplesZ, Vector2 cell)
+    private static (float[] Heights, Mesh Mesh) SeabedPiece(int seed, Vector3 corner, int samplesX, int samplesZ, Vector2 cell, GroundHeight? shape)
     {
-        var key = new SeabedKey(seed, corner, samplesX, samplesZ, cell);
+        // A shape is a method the caller keeps (delegates to the same method compare equal), so it caches too.
+        var key = new SeabedKey(seed, corner, samplesX, samplesZ, cell, shape);
         if (s_seabeds.TryGetValue(key, out var piece) && piece.Mesh.IsAlive) return piece;
         var heights = new float[samplesX * samplesZ];
         for (var z = 0; z < samplesZ; z++)
             for (var x = 0; x < samplesX; x++)
-                heights[z * samplesX + x] = SeabedHeight(seed, corner.X + x * cell.X, corner.Z + z * cell.Y);
-        piece = (heights, SeabedMesh(seed, corner, samplesX, samplesZ, cell, heights));
+                heights[z * samplesX + x] = ShapedHeight(seed, shape, corner.X + x * cell.X, corner.Z + z * cell.Y);
+        piece = (heights, SeabedMesh(seed, shape, corner, samplesX, samplesZ, cell, heights));
         if (s_seabeds.Count >= MaxCachedSeabeds) s_seabeds.Clear();
         s_seabeds[key] = piece;
         return piece;
     }
 
-    private static Mesh SeabedMesh(int seed, Vector3 corner, int samplesX, int samplesZ, Vector2 cell, float[] heights)
+    private static float ShapedHeight(int seed, GroundHeight? shape, float x, float z) => SeabedHeight(seed, x, z) + (shape?.Invoke(x, z) ?? 0f);
+
+    private static readonly Color SeabedRock = new(0.45f, 0.47f, 0.50f);
+
+    private static Mesh SeabedMesh(int seed, GroundHeight? shape, Vector3 corner, int samplesX, int samplesZ, Vector2 cell, float[] heights)
     {
         var b = new MeshBuilder();
         for (var z = 0; z < samplesZ; z++)
@@ -85,16 +92,18 @@ public static partial class DiveKit
                 float wx = corner.X + x * cell.X, wz = corner.Z + z * cell.Y;
                 // Slopes from the neighbouring samples; on the edge from the height function beyond it,
                 // so normals agree across a seam with the next zone.
-                var left = x > 0 ? heights[z * samplesX + x - 1] : SeabedHeight(seed, wx - cell.X, wz);
-                var right = x < samplesX - 1 ? heights[z * samplesX + x + 1] : SeabedHeight(seed, wx + cell.X, wz);
-                var back = z > 0 ? heights[(z - 1) * samplesX + x] : SeabedHeight(seed, wx, wz - cell.Y);
-                var front = z < samplesZ - 1 ? heights[(z + 1) * samplesX + x] : SeabedHeight(seed, wx, wz + cell.Y);
+                var left = x > 0 ? heights[z * samplesX + x - 1] : ShapedHeight(seed, shape, wx - cell.X, wz);
+                var right = x < samplesX - 1 ? heights[z * samplesX + x + 1] : ShapedHeight(seed, shape, wx + cell.X, wz);
+                var back = z > 0 ? heights[(z - 1) * samplesX + x] : ShapedHeight(seed, shape, wx, wz - cell.Y);
+                var front = z < samplesZ - 1 ? heights[(z + 1) * samplesX + x] : ShapedHeight(seed, shape, wx, wz + cell.Y);
                 var dx = left - right;
                 var dz = back - front;
                 var n = Vector3.Normalize(new Vector3(dx / (2 * cell.X), 1f, dz / (2 * cell.Y)));
                 var crest = Math.Clamp((h + 0.6f) / 1.6f, 0f, 1f);
                 var silt = Math.Clamp(Noise.Gradient(wx / 9f + 3.7f, wz / 9f, seed + 29) * 1.6f - 0.2f, 0f, 1f);
                 var colour = Color.Lerp(Color.Lerp(SandLight, SandCrest, crest), SandSilt, silt * 0.7f);
+                // Sand does not lie on a cliff: the steep parts of a shaped seabed are bare rock.
+                if (shape is not null) colour = Color.Lerp(colour, SeabedRock, Math.Clamp((0.9f - n.Y) * 4f, 0f, 1f));
                 b.AddVertex(new Vector3(x * cell.X, h, z * cell.Y), n, new Vector2(x / (float)(samplesX - 1), z / (float)(samplesZ - 1)), colour);
             }
         // Split each cell along the same diagonal as the collider so the sand and the ground agree exactly.

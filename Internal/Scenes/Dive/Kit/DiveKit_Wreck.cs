@@ -251,4 +251,54 @@ public static partial class DiveKit
             }
         }
     }
+
+    /// <summary>
+    /// What a wreck scatters over the sand within <paramref name="radius"/> of <paramref name="position"/>: broken
+    /// planks half buried, a split barrel, a lost anchor with a length of chain, a few ribs sticking up. One merged
+    /// mesh on the wreck's timber; no collider (it lies flat, the diver swims over it).
+    /// </summary>
+    public static Holon Debris(Transform? parent, Vector3 position, float radius, int seed, GroundHeight? ground = null)
+    {
+        var rng = new KitRandom(seed);
+        var root = KitHolons.Place("Debris", parent, position, Quaternion.Identity);
+        var prop = new PropMesh();
+        Vector3 On(Vector3 at) => new(at.X, GroundOffset(ground, position, at), at.Z);
+        var planks = rng.Range(6, 10);
+        for (var i = 0; i < planks; i++)
+        {
+            var at = On(rng.InDisc(radius));
+            var turn = Rotations.Euler(rng.Range(-8f, 8f), rng.Range(0f, 360f), rng.Range(-6f, 6f));
+            prop.Box(at + new Vector3(0, 0.03f, 0), turn, new Vector3(0.28f, 0.07f, rng.Range(1.2f, 2.6f)), Timber * rng.Range(0.6f, 0.95f));
+        }
+        // Ribs of a broken boat standing out of the sand.
+        var ribsAt = On(rng.InDisc(radius * 0.5f));
+        var ribsYaw = rng.Range(0f, MathF.Tau);
+        var along = new Vector3(MathF.Cos(ribsYaw), 0, MathF.Sin(ribsYaw));
+        for (var k = 0; k < 4; k++)
+        {
+            var foot = ribsAt + along * (k * 0.7f);
+            var side = new Vector3(-along.Z, 0, along.X);
+            prop.Beam(foot - side * 0.6f, foot - side * 0.8f + new Vector3(0, 1.1f - k * 0.15f, 0), 0.07f, Timber * 0.55f);
+            prop.Beam(foot + side * 0.6f, foot + side * 0.75f + new Vector3(0, 0.9f - k * 0.12f, 0), 0.07f, Timber * 0.55f);
+        }
+        // A barrel on its side, and the anchor with its chain running off over the sand.
+        var barrel = On(rng.InDisc(radius * 0.8f));
+        prop.Add(KitShapes.Cylinder, barrel + new Vector3(0, 0.3f, 0), Rotations.Euler(90f, rng.Range(0f, 360f), 0), new Vector3(0.6f, 0.8f, 0.6f), Timber * 0.8f);
+        var anchor = On(rng.InDisc(radius * 0.6f));
+        var yaw = Rotations.Euler(0, rng.Range(0f, 360f), 0);
+        prop.Box(anchor + Vector3.Transform(new Vector3(0, 0.12f, 0), yaw), yaw * Rotations.Euler(0, 0, 80f), new Vector3(1.6f, 0.14f, 0.14f), Iron * 0.7f);
+        prop.Box(anchor + Vector3.Transform(new Vector3(0.75f, 0.12f, 0), yaw), yaw, new Vector3(0.14f, 0.14f, 1.1f), Iron * 0.7f);
+        for (var k = 1; k <= 5; k++)
+        {
+            var link = anchor + Vector3.Transform(new Vector3(-0.3f * k - 0.6f, 0, 0.15f * MathF.Sin(k)), yaw);
+            prop.Box(On(link) + new Vector3(0, 0.05f, 0), yaw * Rotations.Euler(0, k * 30f, 0), new Vector3(0.22f, 0.08f, 0.12f), Iron * 0.6f);
+        }
+        var mesh = prop.Build("Debris");
+        if (mesh is not null)
+        {
+            mesh.IsStatic = true;
+            KitHolons.Show(root, mesh, KitMaterials.Current.Wood);
+        }
+        return root;
+    }
 }

@@ -112,4 +112,30 @@ public sealed class KitMaterials
     }
 
     private readonly Dictionary<float, Material> _kelpByHeight = new();
+
+    /// <summary>
+    /// The school material for <paramref name="motion"/>, shared by every school that moves so; see-through ones
+    /// (jellyfish) draw after the solid reef.
+    /// </summary>
+    public Material School(SwarmMotion motion, bool seeThrough = false)
+    {
+        ArgumentNullException.ThrowIfNull(motion);
+        if (_schools.TryGetValue(motion.Name, out var m)) return m;
+        m = new Material(KitShaders.School, "Kit School " + motion.Name) { Color = Color.White };
+        if (seeThrough)
+        {
+            m.Color = new Color(1f, 1f, 1f, 0.6f);
+            m.RenderQueue = 3000;
+            m.DoubleSided = true;
+            m.SetColor(Material.EmissionColorId, new Color(0.20f, 0.16f, 0.30f));
+        }
+        else m.SetColor(Material.EmissionColorId, new Color(0.06f, 0.06f, 0.07f));
+        m.SetVector("_Wander", new System.Numerics.Vector4(motion.Wander, motion.WanderSpeed));
+        m.SetVector("_Bend", new System.Numerics.Vector4(motion.Bend, motion.BendSpeed));
+        m.SetVector("_Pulse", new System.Numerics.Vector4(motion.Pulse, motion.PulseSpeed, 0, 0));
+        _schools[motion.Name] = m;
+        return m;
+    }
+
+    private readonly Dictionary<string, Material> _schools = new();
 }

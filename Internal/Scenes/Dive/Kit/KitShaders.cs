@@ -11,8 +11,9 @@ public static class KitShaders
     public const string UnderwaterLitName = "Kestrune/Underwater Lit";
     public const string KelpName = "Kestrune/Kelp";
     public const string UnderwaterUnlitName = "Kestrune/Unlit";
+    public const string SchoolName = "Kestrune/School";
 
-    private static Shader? s_lit, s_kelp, s_unlit;
+    private static Shader? s_lit, s_kelp, s_unlit, s_school;
 
     /// <summary>Rock, sand, wood, creatures: everything solid on the reef.</summary>
     public static Shader UnderwaterLit => s_lit ??= Make(UnderwaterLitName, "Underwater.vert", "UnderwaterLit.frag", Shader.Lit)
@@ -24,6 +25,12 @@ public static class KitShaders
         ?.WithColor("_Color", Color.White).WithTexture("_MainTex").WithColor("_EmissionColor", Color.Black)
         .WithFloat("_SwayStrength", 0.25f).WithFloat("_SwaySpeed", 1.2f).WithFloat("_BendRadius", 2.5f)
         .WithFloat("_BendStrength", 1.2f).WithFloat("_PlantHeight", 3f).WithFloat("_Translucency", 0.45f) ?? Shader.Default;
+
+    /// <summary>Schools and swarms: one mesh whose members stray, beat and pulse each on its own phase.</summary>
+    public static Shader School => s_school ??= Make(SchoolName, "School.vert", "UnderwaterLit.frag", Shader.Lit)
+        ?.WithColor("_Color", Color.White).WithTexture("_MainTex").WithColor("_EmissionColor", Color.Black)
+        .WithFloat("_Glossiness", 0.35f).WithFloat("_Translucency", 0f)
+        .WithVector("_Wander", System.Numerics.Vector4.Zero).WithVector("_Bend", System.Numerics.Vector4.Zero).WithVector("_Pulse", System.Numerics.Vector4.Zero) ?? Shader.Default;
 
     /// <summary>Glows, light shafts and marker volumes: colour and texture only, with the water's fog.</summary>
     public static Shader UnderwaterUnlit => s_unlit ??= Make(UnderwaterUnlitName, "Underwater.vert", "UnderwaterUnlit.frag", Shader.Unlit)

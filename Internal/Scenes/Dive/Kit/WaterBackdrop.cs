@@ -7,7 +7,9 @@ namespace Kestrune.Scenes.Dive.Kit;
 /// Paints a water camera's background in the colour the fog has along the top and bottom edges of
 /// the view, so the far plane can sit where the fog turns opaque without a visible horizon. The
 /// water shader (Content/Shaders/UnderwaterCommon.frag) darkens its fog looking down and brightens
-/// it looking up; this follows the same rule, every frame after the camera has been turned.
+/// it looking up; this follows the same rule, every frame after the camera has been turned. The fog
+/// is the one the camera sees through the water looks blended where it is (a zone's green kelp water,
+/// the deep blue), and the far plane follows that fog's density so it always sits where the fog is opaque.
 /// </summary>
 public sealed class WaterBackdrop : Behaviour
 {
@@ -44,9 +46,10 @@ public sealed class WaterBackdrop : Behaviour
     private void Paint()
     {
         if (_camera is null || !_camera.IsAlive) return;
-        var settings = RenderWorld.Current.Settings;
-        var fog = settings.FogColor;
         var t = _camera.Transform;
+        var look = PostProcessResult.Evaluate(RenderWorld.Current, t.Position);
+        var fog = look.FogColor;
+        if (look.FogEnabled && look.FogDensity > 0f) _camera.FarClipPlane = MathF.Ceiling(OpaqueDistance(look.FogDensity));
         var up = t.Up * MathF.Tan(_camera.FieldOfView * 0.5f * MathF.PI / 180f);
         var top = FogAlong(Vector3.Normalize(t.Forward + up), fog);
         var bottom = FogAlong(Vector3.Normalize(t.Forward - up), fog);
