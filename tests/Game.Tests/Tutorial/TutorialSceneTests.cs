@@ -36,6 +36,7 @@ public class TutorialSceneTests
         var tutorial = run.Find<DivingTutorialController>(TutorialScene.Name)!;
         var diver = run.Find<Diver>(TutorialScene.Name)!;
         Assert.Equal("Tutorial Space", diver.Transform.Parent!.Holon.Name);
+        Assert.False(AudioManager.s_Instance!.m_CanInterruptDialogueQueue); // each of the guide's lines is heard out
         // No flag saved yet reads as played, so the skip button is offered even to the first visitor.
         Assert.True(run.Find<Button>(TutorialScene.Name, "Skip Tutorial Button").Holon.ActiveSelf);
 
@@ -91,8 +92,11 @@ public class TutorialSceneTests
         played.m_BoolSettings = BoolSetting.AddSetting(played.m_BoolSettings, TutorialScene.PlayedKey.m_Value, true);
         Settings.SaveSettings(TutorialScene.FolderPath.m_Value, TutorialScene.FileName.m_Value, played);
 
+        // A double tap: the second press must not start the other way too (the visitor has been offered it by then).
+        run.Find<Button>(MenuScene.Name, "StartDiveButton").Press();
         run.Find<Button>(MenuScene.Name, "StartDiveButton").Press();
         Assert.True(run.RunUntil(() => OnlyOpen(run, TutorialScene.Name, MenuScene.Name), 5), "a new visitor's first dive skipped the lesson");
+        Assert.False(Open(run, DiveScene.Name));
         var skip = run.Find<Button>(TutorialScene.Name, "Skip Tutorial Button");
         Assert.True(skip.Holon.ActiveInHierarchy);
         skip.Press();
