@@ -37,6 +37,9 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         SyncScreenSize();
     }
 
+    /// <summary>Draw calls the particles took in the last camera drawn: one per texture in use.</summary>
+    public int ParticleDrawCalls => _particles.DrawCalls;
+
     /// <summary>What is held on the GPU now: meshes, textures and compiled shaders.</summary>
     public GpuCacheCounts CacheCounts => new(_meshes.Count, _textures.Count, _programs.Count);
 
@@ -209,6 +212,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         if (ReferenceEquals(_world.Backend, this)) _world.Backend = NullRenderBackend.Instance;
         // After the window has closed the GL context is gone, and so is everything uploaded to it.
         if (!RL.IsWindowReady()) return;
+        _particles.Dispose();
         _meshes.Dispose();
         _programs.Dispose();
         _textures.Dispose();
