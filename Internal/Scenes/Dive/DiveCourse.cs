@@ -274,7 +274,7 @@ public static class DiveCourse
         {
             case 0:
                 // Meadows of sea grass on bright sand, a few boulders, crabs about the rocks.
-                for (var i = 0; i < 4; i++) DiveKit.SeaGrass(chunk, Free(2f, 18f), R(3.5f, 5f), 100, seed + i, ground);
+                for (var i = 0; i < 4; i++) DiveKit.SeaGrass(chunk, Free(2f, 18f), R(3.5f, 5f), 100, seed + i, ground, tall: 1.8f);
                 var rocks = new List<Vector3>();
                 for (var i = 0; i < 3; i++)
                 {
@@ -291,11 +291,11 @@ public static class DiveCourse
                 break;
             case 2:
                 // Coral heads of every colour, anemone beds between them and little fish about the heads.
-                for (var i = 0; i < 6; i++)
+                for (var i = 0; i < 9; i++)
                 {
-                    var at = Free(4f, 19f);
-                    DiveKit.CoralCluster(chunk, at, seed + i, CoralPalette.All[(i + variant) % CoralPalette.All.Count], ground);
-                    if (i % 3 == 0) DiveKit.ReefFish(chunk, at + new Vector3(0, 2.2f, 0), 7, 1.6f, seed + 40 + i);
+                    var at = Free(3.5f, 16f);
+                    DiveKit.CoralCluster(chunk, at, seed + i, CoralPalette.All[(i + variant) % CoralPalette.All.Count], ground, R(0.9f, 1.3f));
+                    if (i % 4 == 0) DiveKit.ReefFish(chunk, at + new Vector3(0, 2.2f, 0), 7, 1.6f, seed + 40 + i);
                 }
                 for (var i = 0; i < 3; i++) DiveKit.Anemones(chunk, Free(3f, 16f), 4, 1.2f, seed + 60 + i, ground);
                 break;

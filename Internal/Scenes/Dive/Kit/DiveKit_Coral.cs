@@ -52,7 +52,7 @@ public static partial class DiveKit
 
     private static void BrainCoral(PropMesh prop, Vector3 at, float radius, Color colour, ref KitRandom rng)
     {
-        var ball = Primitives.Sphere(0.5f, 14, 8);
+        var ball = Primitives.Sphere(0.5f, 11, 6);
         var v = ball.Vertices;
         var c = new Color[v.Length];
         var phase = rng.Range(0f, 10f);
@@ -88,7 +88,8 @@ public static partial class DiveKit
             return;
         }
         prop.Beam(from, end, radius, colour);
-        var forks = rng.Range(3, 5);
+        // Two or three forks a joint: a garden of coral heads stays within the frame's budget of vertices.
+        var forks = rng.Range(2, 4);
         var spin = rng.Range(0f, MathF.Tau);
         for (var k = 0; k < forks; k++)
         {
