@@ -297,7 +297,7 @@ public static class DiveCourse
                     DiveKit.CoralCluster(chunk, at, seed + i, CoralPalette.All[(i + variant) % CoralPalette.All.Count], ground, R(0.9f, 1.3f));
                     if (i % 4 == 0) DiveKit.ReefFish(chunk, at + new Vector3(0, 2.2f, 0), 7, 1.6f, seed + 40 + i);
                 }
-                for (var i = 0; i < 3; i++) DiveKit.Anemones(chunk, Free(3f, 16f), 4, 1.2f, seed + 60 + i, ground);
+                for (var i = 0; i < 3; i++) DiveKit.Anemones(chunk, Free(3f, 14f), 4, 1.2f, seed + 60 + i, ground);
                 break;
             case 3:
                 // Between the two spawn volumes, tall enough that the swimming band passes under its crown; a
@@ -353,7 +353,7 @@ public static class DiveCourse
             case ZoneCount - 1:
                 // Jellyfish drifting out over the deep, and a few along the edge of the shelf.
                 DiveKit.Jellies(section, new Vector3(DropEdgeX + 8f, Ground(0, z0 + 30f) + 4f, z0 + 30f), new Vector3(14f, 8f, 50f), 9, 610);
-                DiveKit.Jellies(section, new Vector3(4f, Ground(0, z0 + 45f) + 7f, z0 + 45f), new Vector3(10f, 3f, 30f), 4, 611);
+                DiveKit.Jellies(section, new Vector3(5f, Ground(0, z0 + 45f) + 5f, z0 + 45f), new Vector3(10f, 3f, 30f), 5, 611);
                 break;
         }
     }
