@@ -305,7 +305,8 @@ public static class DiveCourse
                 DiveKit.RockArch(chunk, Spot(variant == 0 ? 0f : 3f, z0 + 35f), Rotations.Euler(0, 0, 0), 22f, 14f, seed);
                 var side = variant == 0 ? -1f : 1f;
                 DiveKit.RockArch(chunk, Spot(side * 17f, z0 + 12f + variant * 40f), Rotations.Euler(0, side * 70f, 0), 12f, 8f, seed + 5);
-                for (var i = 0; i < 2; i++) DiveKit.RockCluster(chunk, Free(10f, 20f), 5, 3.5f, seed + 30 + i);
+                // Boulders close by the line of travel between the arches, bigger ones out by the walls.
+                for (var i = 0; i < 3; i++) DiveKit.RockCluster(chunk, i < 2 ? Free(6f, 13f) : Free(12f, 20f), 5, 3.5f, seed + 30 + i, 1f, i < 2 ? 3.2f : 2.4f);
                 break;
             case 4:
                 // The wreck, what it lost on the sand around it, and crabs picking over the debris.
