@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kestrune.Autopilot;
 using Kestrune.Scenes;
 using Kestrune.Scenes.Dive;
 using Platform;
@@ -6,9 +7,9 @@ using Platform;
 namespace Kestrune.Bench;
 
 /// <summary>
-/// The real dive, headless, flown by the autopilot: simulated seconds per wall-clock second and
-/// bytes allocated per frame once the dive is under way (the median of five windows, with the
-/// slowest and fastest), against an empty engine frame.
+/// The real dive, headless, flown by the autopilot: simulated seconds per wall-clock second (the
+/// median of five windows, with the slowest and fastest) against an empty engine frame, and the
+/// bytes each frame allocates, measured in the second dive of the run (warm, as a running exhibit).
 /// </summary>
 public static class DiveBench
 {
@@ -20,32 +21,29 @@ public static class DiveBench
         Log.MinimumLevel = LogLevel.Warning;
         try
         {
-            GlobalRandom.Seed(5);
-            Autoplay.Enabled = true;
-            Autoplay.LoopForever = false;
             using var engine = new Engine();
             RenderWorld.Current.VisualsWithoutScreen = false; // headless, as the app runs it
-            GameBuild.RegisterScenes(engine);
-            engine.Boot(typeof(GameBuild).Assembly);
+            // Warm as a running exhibit is: one whole dive played, the next one under way.
+            var dive = WarmDive.Start(engine, seed: 5);
+            var checkpoints = DiveAllocations.Checkpoints(dive);
             const float dt = 1f / 60f;
-            engine.RunUntil(() => engine.Scenes.GetSceneByName(DiveScene.Name)?.FindComponent<AutoAcceleration>() is { Enabled: true }, 3000, dt);
-            engine.RunFrames(600, dt); // warm: every zone's first frames, the first finds
 
             const int window = 600, windows = 5; // 50 simulated seconds of the dive
             const int frames = window * windows;
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var perFrameBytes = new long[frames];
+            var zoneFrames = new bool[frames];
             // Every ten-second window is kept: the median is reported with the fastest and slowest.
             var spans = new TimeSpan[windows];
             for (var w = 0; w < windows; w++)
             {
                 // A timestamp, not a Stopwatch object: the count of bytes is the dive's alone.
                 var start = Stopwatch.GetTimestamp();
-                engine.RunFrames(window, dt);
+                DiveAllocations.Run(engine, checkpoints, perFrameBytes.AsSpan(w * window, window), zoneFrames.AsSpan(w * window, window), dt);
                 spans[w] = Stopwatch.GetElapsedTime(start);
             }
             Array.Sort(spans);
             var median = spans[windows / 2];
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = perFrameBytes.Sum(); // the frames' own, not the harness's
             var end = engine.Scenes.GetSceneByName(DiveScene.Name)?.FindComponent<DiveEnd>();
             var simPerWall = window * dt / median.TotalSeconds;
 
@@ -67,7 +65,16 @@ public static class DiveBench
             var emptyPerFrame = PerFrame(emptySpans[windows / 2]);
             Console.WriteLine($"dive frame: {perFrame:0.0} us ({PerFrame(spans[0]):0.0}–{PerFrame(spans[^1]):0.0}) vs empty engine frame {emptyPerFrame:0.00} us, ratio {perFrame / emptyPerFrame:0.0}x");
             Console.WriteLine($"simulated seconds per wall-clock second: {simPerWall:0} (median of {windows} ten-second windows; {window * dt / spans[^1].TotalSeconds:0}–{window * dt / spans[0].TotalSeconds:0})");
-            Console.WriteLine($"allocated: {bytes / (double)frames:0.0} B per frame ({bytes} B over {frames} frames; dive finished: {end?.Finished})");
+            var allocating = 0;
+            var atZones = 0L;
+            var zones = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                if (zoneFrames[i]) { zones++; atZones += perFrameBytes[i]; }
+                else if (perFrameBytes[i] != 0) allocating++;
+            }
+            Console.WriteLine($"allocated: {bytes / (double)frames:0.00} B per frame ({bytes} B over {frames} frames of the second dive; dive finished: {end?.Finished})");
+            Console.WriteLine($"  frames that allocated, not counting the {zones} where a zone began: {allocating}; those {zones} frames: {atZones} B (the zone's music joins the audio manager's queue)");
         }
         finally
         {

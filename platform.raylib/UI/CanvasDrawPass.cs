@@ -114,7 +114,7 @@ public sealed class CanvasDrawPass : IDrawPass
             }
             if (g is Label label && label.BackendCoverageStamp != label.TextVersion)
             {
-                _font.EnsureCoverage(label.Text);
+                _font.EnsureCoverage(label.TextChars);
                 label.BackendCoverageStamp = label.TextVersion;
             }
             var tint = g.TintColor;

@@ -67,7 +67,7 @@ public sealed class UIFont : IFontMetrics
     public float GetLineHeight(float fontSize) => fontSize * 1.17f;
 
     /// <summary>Adds any characters of <paramref name="text"/> the font lacks; they load before the next frame is drawn.</summary>
-    public void EnsureCoverage(string text)
+    public void EnsureCoverage(ReadOnlySpan<char> text)
     {
         if (IsFallback) return;
         foreach (var rune in text.EnumerateRunes())

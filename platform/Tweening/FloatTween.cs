@@ -9,7 +9,7 @@ public sealed class FloatTween : Tween
     private readonly Func<float>? _getter;
     private readonly Action<float> _setter;
     private float _from;
-    private readonly float _to;
+    private float _to;
     private bool _started;
 
     internal FloatTween(Func<float>? getter, Action<float> setter, float from, float to, float duration, bool play)
@@ -20,6 +20,23 @@ public sealed class FloatTween : Tween
         _to = to;
         Duration = Math.Max(0f, duration);
         if (play) Play();
+    }
+
+    /// <summary>
+    /// Plays this tween again from <paramref name="from"/> to <paramref name="to"/> over
+    /// <paramref name="duration"/> seconds, from the next tween stage; one still playing starts
+    /// over. Something that blends again and again reuses one tween instead of making one each time.
+    /// </summary>
+    public FloatTween Replay(float from, float to, float duration)
+    {
+        Rewind();
+        _from = from;
+        _to = to;
+        _started = true; // the start value is given, not read
+        Duration = Math.Max(0f, duration);
+        Value = 0f;
+        Play();
+        return this;
     }
 
     public float StartValue => _from;

@@ -32,6 +32,9 @@ public abstract class Tween
     /// <summary>True while owned by a sequence (which advances it).</summary>
     internal bool InSequence { get; set; }
 
+    /// <summary>The runner that holds this tween, until it drops it as done.</summary>
+    internal TweenRunner? Runner { get; set; }
+
     private Action? _onUpdate;
     private Action? _onComplete;
     private Action? _onKill;
@@ -100,9 +103,17 @@ public abstract class Tween
     /// <summary>Full length including the delay.</summary>
     internal float TotalLength => Delay + Duration;
 
-    /// <summary>Registers the tween to play from the next tween stage.</summary>
+    /// <summary>Registers the tween to play from the next tween stage (once: a runner holding it already keeps it).</summary>
     protected void Play()
     {
-        if (Engine.Current is { } e) TweenRunner.For(e).Add(this);
+        if (Runner is null && Engine.Current is { } e) TweenRunner.For(e).Add(this);
+    }
+
+    /// <summary>Back to the start, neither complete nor killed; callbacks and settings stay.</summary>
+    protected void Rewind()
+    {
+        _elapsed = 0f;
+        IsComplete = false;
+        IsKilled = false;
     }
 }

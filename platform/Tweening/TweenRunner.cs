@@ -28,7 +28,11 @@ public sealed class TweenRunner
     /// <summary>Tweens playing on their own (not inside a sequence).</summary>
     public int RunningCount => _running.Count + _added.Count;
 
-    internal void Add(Tween t) => _added.Add(t);
+    internal void Add(Tween t)
+    {
+        t.Runner = this;
+        _added.Add(t);
+    }
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
     public int KillTweensOf(object target, bool complete = false)
@@ -71,7 +75,9 @@ public sealed class TweenRunner
                     t.Kill();
                 }
             }
-            if (keep) _running[write++] = t;
+            // A tween replayed from its own completion callback is still active: it stays.
+            if (keep || (t.IsActive && !t.InSequence)) _running[write++] = t;
+            else t.Runner = null;
         }
         _running.RemoveRange(write, _running.Count - write);
     }

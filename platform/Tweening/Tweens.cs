@@ -13,11 +13,15 @@ public static class Tweens
         return new FloatTween(getter, setter, 0f, endValue, duration, play: true);
     }
 
-    /// <summary>Tweens from <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="onValue"/>.</summary>
-    public static FloatTween Float(float from, float to, float duration, Action<float> onValue)
+    /// <summary>
+    /// Tweens from <paramref name="from"/> to <paramref name="to"/>, handing each value to
+    /// <paramref name="onValue"/>. Without <paramref name="play"/> the tween waits for
+    /// <see cref="FloatTween.Replay"/>.
+    /// </summary>
+    public static FloatTween Float(float from, float to, float duration, Action<float> onValue, bool play = true)
     {
         ArgumentNullException.ThrowIfNull(onValue);
-        return new FloatTween(null, onValue, from, to, duration, play: true);
+        return new FloatTween(null, onValue, from, to, duration, play);
     }
 
     /// <summary>An empty sequence, playing from the next tween stage.</summary>

@@ -17,6 +17,7 @@ public class PostProcessManager : Behaviour
     [NonSerialized] private PostProcessVolume? m_PreviousVolume;
     [NonSerialized] private PostProcessVolume? m_CurrentVolume;
     [NonSerialized] private Action<float>? _apply;
+    [NonSerialized] private FloatTween? _blend;
 
     /// <summary>The look blended to last.</summary>
     public PostProcessVolume? CurrentVolume => m_CurrentVolume;
@@ -25,6 +26,9 @@ public class PostProcessManager : Behaviour
     {
         m_CurrentVolume = m_DefaultVolumeSelector?.GetVolume();
         if (m_CurrentVolume is not null) m_CurrentVolume.Weight = 1f;
+        // Made with the dive, not at its first change of look.
+        _apply ??= Apply;
+        _blend ??= Tweens.Float(0f, 1f, MathF.Max(0f, m_BlendTime), _apply, play: false);
     }
 
     /// <summary>Blends to the look the selector gives for this device (a wiring target).</summary>
@@ -34,8 +38,16 @@ public class PostProcessManager : Behaviour
         m_CurrentVolume = volumeSelector?.GetVolume();
         _apply ??= Apply;
         var blend = MathF.Max(0f, m_BlendTime);
-        if (blend == 0f) { Apply(1f); return; }
-        Tweens.Float(0f, 1f, blend, _apply);
+        if (blend == 0f)
+        {
+            _blend?.Kill();
+            Apply(1f);
+            return;
+        }
+        // One tween, replayed for each blend: a change of look allocates nothing, and a blend
+        // started during another takes over from it.
+        _blend ??= Tweens.Float(0f, 1f, blend, _apply, play: false);
+        _blend.Replay(0f, 1f, blend);
     }
 
     private void Apply(float w)

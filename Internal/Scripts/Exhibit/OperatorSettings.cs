@@ -53,6 +53,7 @@ public sealed class OperatorSettings
     public string FilePath { get; private set; } = "";
 
     private static OperatorSettings? s_Current;
+    private static string? s_CurrentFolder;
 
     /// <summary>The run's settings: those of the data folder, read on first use (defaults until then).</summary>
     public static OperatorSettings Current
@@ -60,7 +61,12 @@ public sealed class OperatorSettings
         get
         {
             var folder = Application.PersistentDataPath;
-            if (s_Current is null || s_Current.FilePath != Path.Combine(folder, FileName)) s_Current = Load(folder);
+            // Read every frame by the screens' idle checks: compare the folder, not a path built anew.
+            if (s_Current is null || s_CurrentFolder != folder)
+            {
+                s_Current = Load(folder);
+                s_CurrentFolder = folder;
+            }
             return s_Current;
         }
     }

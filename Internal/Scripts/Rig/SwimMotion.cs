@@ -49,6 +49,8 @@ public class SwimMotion : QuennetBehaviour
     // Degrees the legs hang below the body's line.
     private const float LegTrim = 6f;
 
+    private const float IdlePeriod = 40f * MathF.PI;
+
     [NonSerialized] private Vector3 _lastPosition;
     [NonSerialized] private float _lastYaw;
     [NonSerialized] private bool _measured;
@@ -113,7 +115,8 @@ public class SwimMotion : QuennetBehaviour
         var effort = MathX.Clamp01(EffortFor(speed));
         var rest = 1f - effort;
         _phase = (_phase + MathF.PI * 2f * RateFor(speed) * delta) % (MathF.PI * 2f);
-        _idleClock = (_idleClock + delta) % 600f;
+        // Wrapped after a whole number of both idle waves (0.55 and 0.8 radians a second), so the pose never jumps.
+        _idleClock = (_idleClock + delta) % IdlePeriod;
 
         var bankTarget = MathX.Clamp(-_turnRate * m_BankPerTurnRate, -m_MaxBankDegrees, m_MaxBankDegrees);
         _bank += (bankTarget - _bank) * Settle(BankSettle, delta);

@@ -21,9 +21,15 @@ public class TutorialRoute : Behaviour
     public BaseEvent? m_ToTutorial;
     public BaseEvent? m_ToDive;
 
+    // Once one way is taken the menu is on its way out. A second press (a double tap) would
+    // otherwise find the visitor already offered the lesson and start the other way as well.
+    [NonSerialized] private bool _leaving;
+
     /// <summary>Wired to "Start dive".</summary>
     public void StartDive()
     {
+        if (_leaving) return;
+        _leaving = true;
         if (TutorialFirst())
         {
             Log.Info("First dive of this visitor: the tutorial comes first");
@@ -35,6 +41,7 @@ public class TutorialRoute : Behaviour
     /// <summary>Wired to the menu's "Tutorial": the visitor has then been offered it.</summary>
     public void OpenTutorial()
     {
+        _leaving = true;
         m_OfferedToVisitor?.SetValue(true);
         BaseEvent.TriggerChained(m_ToTutorial);
     }

@@ -30,7 +30,22 @@ public class SubtitleDisplay : Behaviour
     /// <summary>The subtitle on screen now, or null.</summary>
     public string? Shown => _shownClip is null ? null : m_Text.Alive()?.Text;
 
-    protected override void Start() => Show(null);
+    protected override void Start()
+    {
+        Show(null);
+        // Every line's words looked up now, and room made for the longest, so that the first time
+        // a line is heard costs nothing.
+        if (Engine.Current is not { } engine) return;
+        var longest = 0;
+        foreach (var asset in engine.Assets.All)
+        {
+            if (asset is not AudioObject audio) continue;
+            foreach (var clip in audio.m_Clip)
+                if (clip is not null && _lines.GetValueOrDefault(clip) is null) _lines[clip] = audio.SubtitleFor(clip);
+            foreach (var words in audio.m_Subtitles) longest = Math.Max(longest, words?.Length ?? 0);
+        }
+        m_Text.Alive()?.ReserveText(longest);
+    }
 
     protected override void LateUpdate()
     {

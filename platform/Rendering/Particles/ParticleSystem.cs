@@ -212,7 +212,8 @@ public sealed class ParticleSystem : Behaviour
     private void ResetBursts()
     {
         var n = Emission.Bursts.Count;
-        if (_burstNext.Length != n) { _burstNext = new float[n]; _burstFired = new int[n]; }
+        // Bursts taken away mid-game (to be played by another component) leave empty timers, not new arrays.
+        if (_burstNext.Length != n) { _burstNext = n == 0 ? Array.Empty<float>() : new float[n]; _burstFired = n == 0 ? Array.Empty<int>() : new int[n]; }
         for (var i = 0; i < n; i++) { _burstNext[i] = Emission.Bursts[i].Time; _burstFired[i] = 0; }
         _burstsVersion = Emission.BurstsVersion;
     }

@@ -11,7 +11,12 @@ namespace Platform.UI.Graphics;
 /// </summary>
 public class Label : MaskableGraphic, ILayoutElement
 {
-    private string _text = "";
+    // The text is a string, or (after SetText from characters) the first _charCount of _chars with
+    // the string made only when someone asks for it: a label updated every second from a number
+    // then changes without allocating.
+    private string? _text = "";
+    [NonSerialized] private char[] _chars = Array.Empty<char>();
+    [NonSerialized] private int _charCount;
     private float _fontSize = 14f;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private float _lineSpacing = 1f;
@@ -28,15 +33,54 @@ public class Label : MaskableGraphic, ILayoutElement
     /// <summary>The text shown; null shows nothing.</summary>
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= "";
-            if (_text == value) return;
+            if (_text is not null ? _text == value : value.AsSpan().SequenceEqual(TextChars)) return;
             _text = value;
             _textVersion++;
             SetAllDirty();
         }
+    }
+
+    /// <summary>The text shown, as characters (no string is made for it).</summary>
+    public ReadOnlySpan<char> TextChars => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    /// <summary>Shows <paramref name="text"/>, copied into the label's own buffer: no string is allocated.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(TextChars)) return;
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, Math.Max(16, _chars.Length * 2))];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _text = null;
+        _textVersion++;
+        SetAllDirty();
+    }
+
+    /// <summary>
+    /// Makes room to lay out any text of up to <paramref name="characters"/> characters, so that
+    /// showing one later (a subtitle heard for the first time) allocates nothing.
+    /// </summary>
+    public void ReserveText(int characters)
+    {
+        if (characters <= 0) return;
+        // At most three UTF-8 bytes per UTF-16 character, and a terminator per line of at least one.
+        var bytes = 4 * characters + 1;
+        if (_utf8.Length < bytes)
+        {
+            // Lines laid out so far keep the old buffer; the next layout writes into this one.
+            _utf8 = new byte[bytes];
+            _utf8Used = 0;
+        }
+        if (_chars.Length < characters)
+        {
+            var more = new char[characters];
+            _chars.AsSpan(0, _charCount).CopyTo(more);
+            _chars = more;
+        }
+        if (_lines.Capacity < 8) _lines.Capacity = 8;
     }
 
     /// <summary>Font size in canvas units (the height of a line before line spacing).</summary>
@@ -102,19 +146,19 @@ public class Label : MaskableGraphic, ILayoutElement
     {
         widest = 0f;
         count = 0;
-        var text = _text;
+        var text = TextChars;
         if (text.Length == 0) return;
         var paragraphStart = 0;
         while (paragraphStart <= text.Length)
         {
-            var end = text.IndexOf('\n', paragraphStart);
-            if (end < 0) end = text.Length;
+            var end = paragraphStart == text.Length ? -1 : text[paragraphStart..].IndexOf('\n');
+            end = end < 0 ? text.Length : paragraphStart + end;
             BreakParagraph(metrics, text, paragraphStart, end, maxWidth, output, ref widest, ref count);
             paragraphStart = end + 1;
         }
     }
 
-    private void BreakParagraph(IFontMetrics m, string text, int start, int end, float maxWidth, List<TextLine>? output, ref float widest, ref int count)
+    private void BreakParagraph(IFontMetrics m, ReadOnlySpan<char> text, int start, int end, float maxWidth, List<TextLine>? output, ref float widest, ref int count)
     {
         var lineStart = start;
         var lineWidth = 0f;
@@ -139,7 +183,7 @@ public class Label : MaskableGraphic, ILayoutElement
         Emit(m, text, lineStart, end, output, ref widest, ref count);
     }
 
-    private void Emit(IFontMetrics m, string text, int start, int end, List<TextLine>? output, ref float widest, ref int count)
+    private void Emit(IFontMetrics m, ReadOnlySpan<char> text, int start, int end, List<TextLine>? output, ref float widest, ref int count)
     {
         var trimmed = end;
         while (trimmed > start && (text[trimmed - 1] == ' ' || text[trimmed - 1] == '\r')) trimmed--;
@@ -147,13 +191,13 @@ public class Label : MaskableGraphic, ILayoutElement
         widest = Math.Max(widest, width);
         count++;
         if (output is null) return;
-        var chars = text.AsSpan(start, trimmed - start);
+        var chars = text.Slice(start, trimmed - start);
         var need = Encoding.UTF8.GetByteCount(chars) + 1;
         // Lines already laid out keep the old buffer, so growing never moves them; the new one holds
         // the rest of the text with a terminator per line, so a layout grows the buffer at most once.
         if (_utf8Used + need > _utf8.Length)
         {
-            _utf8 = new byte[Math.Max(_utf8.Length * 2, 2 * Encoding.UTF8.GetByteCount(text.AsSpan(start)) + 1)];
+            _utf8 = new byte[Math.Max(_utf8.Length * 2, 2 * Encoding.UTF8.GetByteCount(text[start..]) + 1)];
             _utf8Used = 0;
         }
         var at = _utf8Used;
@@ -163,7 +207,7 @@ public class Label : MaskableGraphic, ILayoutElement
         output.Add(new TextLine(start, trimmed - start, default, width, _utf8, at, written + 1));
     }
 
-    private float Measure(IFontMetrics m, string text, int start, int end)
+    private float Measure(IFontMetrics m, ReadOnlySpan<char> text, int start, int end)
     {
         var w = 0f;
         for (var i = start; i < end;)
@@ -175,9 +219,9 @@ public class Label : MaskableGraphic, ILayoutElement
         return w;
     }
 
-    private static int Decode(string s, int i, out int length)
+    private static int Decode(ReadOnlySpan<char> s, int i, out int length)
     {
-        if (Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out length) != System.Buffers.OperationStatus.Done)
+        if (Rune.DecodeFromUtf16(s[i..], out var rune, out length) != System.Buffers.OperationStatus.Done)
         {
             length = 1;
             return '?';
@@ -223,5 +267,7 @@ public class Label : MaskableGraphic, ILayoutElement
     {
         base.OnCloned(source);
         BackendCoverageStamp = -1;
+        // Characters set through SetText live in a buffer a copy does not share.
+        if (source is Label from && from._text is null) _text = from.Text;
     }
 }

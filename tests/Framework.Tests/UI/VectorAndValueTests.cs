@@ -122,4 +122,19 @@ public class VectorAndValueTests
         f.UpdateText(input);
         Assert.Equal(shown, label.Text);
     }
+
+    [Fact]
+    public void The_number_formatter_updates_a_readout_without_allocating()
+    {
+        var label = new Holon("Text").AddComponent<Label>();
+        var f = label.Holon.AddComponent<GlyphenFloatFormatter>();
+        f.m_InputFormat = "Course {}% ({}%)";
+        f.m_Scale = 100f;
+        f.m_DecimalPoints = 0;
+        f.UpdateText(0.5f); // warms the buffers
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i <= 100; i += 7) f.UpdateText(i / 100f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Course 98% (98%)", label.Text);
+    }
 }

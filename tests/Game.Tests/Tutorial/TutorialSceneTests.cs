@@ -91,8 +91,11 @@ public class TutorialSceneTests
         played.m_BoolSettings = BoolSetting.AddSetting(played.m_BoolSettings, TutorialScene.PlayedKey.m_Value, true);
         Settings.SaveSettings(TutorialScene.FolderPath.m_Value, TutorialScene.FileName.m_Value, played);
 
+        // A double tap: the second press must not start the other way too (the visitor has been offered it by then).
+        run.Find<Button>(MenuScene.Name, "StartDiveButton").Press();
         run.Find<Button>(MenuScene.Name, "StartDiveButton").Press();
         Assert.True(run.RunUntil(() => OnlyOpen(run, TutorialScene.Name, MenuScene.Name), 5), "a new visitor's first dive skipped the lesson");
+        Assert.False(Open(run, DiveScene.Name));
         var skip = run.Find<Button>(TutorialScene.Name, "Skip Tutorial Button");
         Assert.True(skip.Holon.ActiveInHierarchy);
         skip.Press();
@@ -105,5 +108,27 @@ public class TutorialSceneTests
         run.Find<Button>(MenuScene.Name, "TutorialButton").Press();
         Assert.True(run.RunUntil(() => OnlyOpen(run, TutorialScene.Name, MenuScene.Name), 5));
         Assert.Empty(run.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(false, false)] // staff reset the flag: no skip, so the autopilot plays the lesson through
+    [InlineData(true, true)]   // played here before: skip is offered and taken
+    public void The_autopilot_gets_through_the_lesson_into_the_dive(bool savedAsPlayed, bool skips)
+    {
+        using var run = new GameRun(seed: 9, autoplay: true);
+        var flag = new SettingValues();
+        flag.m_BoolSettings = BoolSetting.AddSetting(flag.m_BoolSettings, TutorialScene.PlayedKey.m_Value, savedAsPlayed);
+        Settings.SaveSettings(TutorialScene.FolderPath.m_Value, TutorialScene.FileName.m_Value, flag);
+
+        Assert.True(run.RunUntil(() => Open(run, TutorialScene.Name), 10), "the autopilot's first dive did not go through the lesson");
+        var pilot = run.Find<TutorialAutopilot>(TutorialScene.Name)!;
+        var tutorial = run.Find<DivingTutorialController>(TutorialScene.Name)!;
+        Assert.True(run.RunUntil(() => OnlyOpen(run, DiveScene.Name, TutorialScene.Name), 30), "the autopilot did not get into the dive");
+        Assert.Equal(skips, pilot.Skipped);
+        Assert.Equal(!skips, tutorial.HorizontalComplete);
+        var saved = Settings.LoadSettings(TutorialScene.FolderPath.m_Value, TutorialScene.FileName.m_Value);
+        Assert.True(BoolSetting.GetSetting(saved.m_BoolSettings, TutorialScene.PlayedKey.m_Value, false));
+        Assert.Empty(run.Log.Errors);
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 }

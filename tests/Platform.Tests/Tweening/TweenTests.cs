@@ -131,4 +131,47 @@ public class TweenTests
         w.Step(2, Dt);
         Assert.Equal(2f, value, 3);
     }
+
+    [Fact]
+    public void A_replayed_tween_starts_over_once_in_the_runner_and_completes_again()
+    {
+        using var w = World();
+        var value = -1f;
+        var completions = 0;
+        var t = Tweens.Float(0f, 10f, 1f, v => value = v, play: false);
+        t.SetEase(Ease.Linear).OnComplete(() => completions++);
+        w.Step(3, Dt);
+        Assert.Equal(-1f, value); // not played until replayed
+        Assert.Equal(0, TweenRunner.For(w.Engine).RunningCount);
+
+        t.Replay(0f, 10f, 1f);
+        w.Step(5, Dt);
+        Assert.Equal(5f, value, 3);
+        t.Replay(20f, 30f, 0.5f); // mid-way: starts over from the new start, one entry in the runner
+        Assert.Equal(1, TweenRunner.For(w.Engine).RunningCount);
+        w.Step(1, Dt);
+        Assert.Equal(22f, value, 3);
+        w.Step(10, Dt);
+        Assert.Equal(30f, value, 3);
+        Assert.Equal(1, completions);
+        Assert.Equal(0, TweenRunner.For(w.Engine).RunningCount);
+
+        t.Replay(0f, 1f, 0.2f); // after completing: plays again
+        w.Step(5, Dt);
+        Assert.Equal(1f, value, 3);
+        Assert.Equal(2, completions);
+    }
+
+    [Fact]
+    public void A_tween_replayed_from_its_own_completion_keeps_playing()
+    {
+        using var w = World();
+        var rounds = 0;
+        FloatTween? t = null;
+        t = Tweens.Float(0f, 1f, 0.2f, _ => { });
+        t.OnComplete(() => { if (++rounds < 3) t!.Replay(0f, 1f, 0.2f); });
+        w.Step(20, Dt);
+        Assert.Equal(3, rounds);
+        Assert.Equal(0, TweenRunner.For(w.Engine).RunningCount);
+    }
 }

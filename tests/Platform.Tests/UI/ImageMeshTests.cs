@@ -193,4 +193,42 @@ public class ImageMeshTests
         world.UI.ForceUpdateCanvases();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - again);
     }
+
+    [Fact]
+    public void A_label_given_characters_shows_them_without_a_string_and_copies_keep_them()
+    {
+        using var world = new UIWorld();
+        var label = world.Add<Label>(world.Centred("L", Vector2.Zero, new Vector2(400, 100)));
+        char[] buffer = "Course 41%".ToCharArray();
+        label.SetText(buffer);
+        world.Step(); // the first layout warms up
+        var version = label.TextVersion;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        buffer[8] = '2';
+        label.SetText(buffer);
+        label.SetText(buffer); // the same characters again: no change
+        world.UI.ForceUpdateCanvases();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(version + 1, label.TextVersion);
+        buffer[8] = '9'; // the caller's buffer is not the label's
+        Assert.Equal("Course 42%", label.Text);
+        Assert.Equal(label.Text, System.Text.Encoding.UTF8.GetString(label.Lines[0].Utf8[..^1]));
+
+        label.SetText("Course 43%");
+        var copy = PlatformObject.Instantiate(label.Holon).GetComponent<Label>()!;
+        Assert.Equal("Course 43%", copy.Text);
+        label.Text = "Course 43%"; // equal to what is shown: no change
+        Assert.Equal(version + 2, label.TextVersion);
+
+        // Room made ahead for long texts: the first long one (here on several lines) lays out without allocating.
+        copy.Holon.Destroy();
+        world.Step();
+        var longText = string.Join(" ", Enumerable.Repeat("a moray eel in its crevice", 6));
+        label.ReserveText(longText.Length);
+        label.Text = longText;
+        var reserved = GC.GetAllocatedBytesForCurrentThread();
+        world.UI.ForceUpdateCanvases();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - reserved);
+        Assert.True(label.Lines.Length > 1);
+    }
 }
