@@ -36,6 +36,7 @@ public class TutorialSceneTests
         var tutorial = run.Find<DivingTutorialController>(TutorialScene.Name)!;
         var diver = run.Find<Diver>(TutorialScene.Name)!;
         Assert.Equal("Tutorial Space", diver.Transform.Parent!.Holon.Name);
+        Assert.False(AudioManager.s_Instance!.m_CanInterruptDialogueQueue); // each of the guide's lines is heard out
         // No flag saved yet reads as played, so the skip button is offered even to the first visitor.
         Assert.True(run.Find<Button>(TutorialScene.Name, "Skip Tutorial Button").Holon.ActiveSelf);
 
