@@ -1,3 +1,4 @@
+using System.Runtime;
 using Kestrune.Scenes;
 using Platform;
 using Platform.Raylib;
@@ -85,6 +86,18 @@ public sealed class GameHost(AppOptions options)
                     $"GPU after opening {scene.Name}: {gpu.CacheCounts}, UI textures {ui.Pass.Textures.Count}, sounds {(AudioSystem.For(engine).Output as RaylibAudioOutput)?.DecodedCount ?? 0}; " +
                     $"managed heap {GC.GetTotalMemory(false) >> 20} MB, process {Environment.WorkingSet >> 20} MB");
             }
+
+            // A dive leaves its garbage behind when its scene closes, always under the fade to black.
+            // Collecting then (a few milliseconds for this heap) gives the memory back while nobody
+            // watches, instead of letting the heap swell into the next dive before the collector acts.
+            engine.Scenes.SceneUnloaded += scene =>
+            {
+                if (scene.Name is not (DiveScene.Name or SummaryScene.Name)) return;
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                Log.Info($"Memory tidied after {scene.Name} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms: managed heap {GC.GetTotalMemory(false) >> 20} MB, process {Environment.WorkingSet >> 20} MB");
+            };
 
             // A recorded motion steers in place of the device.
             if (replay is not null) InputSystem.For(engine).Gyro.Source = replay;

@@ -12,12 +12,12 @@ public static class GameBuild
         engine.Scenes.Register(EntryPointScene.Name, EntryPointScene.Build);
         engine.Scenes.Register(PersistentElementsScene.Name, PersistentElementsScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        engine.Scenes.Register(Dive.DiveScene.Name, Dive.DiveScene.Build);
+        engine.Scenes.Register(Dive.DiveScene.Name, Dive.DiveScene.BuildInSteps);
         engine.Scenes.Register(OptionsScene.Name, OptionsScene.Build);
         engine.Scenes.Register(StaffScene.Name, StaffScene.Build);
         engine.Scenes.Register(RecordingScene.Name, RecordingScene.Build);
         engine.Scenes.Register(Summary.SummaryScene.Name, Summary.SummaryScene.Build);
         engine.Scenes.Register(Collection.CollectionScene.Name, Collection.CollectionScene.Build);
-        engine.Scenes.Register(Tutorial.TutorialScene.Name, Tutorial.TutorialScene.Build);
+        engine.Scenes.Register(Tutorial.TutorialScene.Name, Tutorial.TutorialScene.BuildInSteps);
     }
 }

@@ -5,12 +5,14 @@ public enum LoadSceneMode { Single, Additive }
 /// <summary>
 /// The build list of scene builders and the open scenes. Immediate loads happen at the next frame
 /// boundary; asynchronous loads take a few frames, stop at 0.9 while activation is held back and
-/// activate in request order; unloads are performed at the end of the frame.
+/// activate in request order; unloads are performed at the end of the frame. An asynchronous load
+/// builds its scene ahead of activation, a builder in steps spread over frames, and wakes it in a
+/// later frame than the last step, so a big scene never costs one long frame.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly Engine _engine;
-    private readonly List<(string Name, Action<Scene> Build)> _buildList = new();
+    private readonly List<(string Name, Func<Scene, IEnumerable<object?>> Steps)> _buildList = new();
     private readonly List<Scene> _open = new();
     private readonly List<(string Name, LoadSceneMode Mode)> _immediate = new();
     private readonly List<SceneOperation> _loads = new();
@@ -32,9 +34,26 @@ public sealed class SceneManager
     /// <summary>Adds a scene builder at the end of the build list.</summary>
     public void Register(string name, Action<Scene> build)
     {
+        ArgumentNullException.ThrowIfNull(build);
+        Register(name, scene => InOneStep(build, scene));
+    }
+
+    /// <summary>
+    /// Adds a scene whose builder works in steps, each <c>yield return</c> ending one: an
+    /// asynchronous load runs them over as many frames as they need, an immediate load all at once.
+    /// </summary>
+    public void Register(string name, Func<Scene, IEnumerable<object?>> steps)
+    {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("a scene needs a name", nameof(name));
+        ArgumentNullException.ThrowIfNull(steps);
         if (IndexOf(name) >= 0) throw new InvalidOperationException($"scene '{name}' is registered twice");
-        _buildList.Add((name, build));
+        _buildList.Add((name, steps));
+    }
+
+    private static IEnumerable<object?> InOneStep(Action<Scene> build, Scene scene)
+    {
+        build(scene);
+        yield break;
     }
 
     public int BuildCount => _buildList.Count;
@@ -164,24 +183,24 @@ public sealed class SceneManager
     {
         PerformImmediateLoads();
         if (_loads.Count == 0) return;
+        BuildAhead();
         for (var i = 0; i < _loads.Count; i++)
         {
             var op = _loads[i];
-            if (op.FramesLeft > 0)
-            {
-                op.FramesLeft--;
-                // Exactly 0.9 once held: callers compare against it, and 0.9f * n / n can land below.
-                op.Progress = op.FramesLeft == 0 ? 0.9f : 0.9f * (op.TotalFrames - op.FramesLeft) / op.TotalFrames;
-            }
+            if (op.FramesLeft > 0) op.FramesLeft--;
+            // Exactly 0.9 once held: callers compare against it, and 0.9f * n / n can land below.
+            // A scene still building stays short of it.
+            op.Progress = op.FramesLeft == 0 && op.IsBuilt ? 0.9f : MathF.Min(0.89f, 0.9f * (op.TotalFrames - op.FramesLeft) / op.TotalFrames);
         }
         // Activate in request order; a held load does not hold back the ones behind it.
         for (var i = 0; i < _loads.Count;)
         {
             var op = _loads[i];
-            if (op.FramesLeft == 0 && op.AllowSceneActivation)
+            // Woken in a later frame than its last building step, so the two never add up in one frame.
+            if (op.FramesLeft == 0 && op.AllowSceneActivation && op.IsBuilt && op.BuiltInFrame < _engine.Time.FrameCount)
             {
                 _loads.RemoveAt(i);
-                op.Scene = Activate(op.SceneName, op.BuildIndex, LoadSceneMode.Additive);
+                op.Scene = Open(op.Built!, LoadSceneMode.Additive);
                 op.Finish();
             }
             else i++;
@@ -201,22 +220,77 @@ public sealed class SceneManager
         }
     }
 
-    private Scene Activate(string name, int index, LoadSceneMode mode)
+    /// <summary>
+    /// One building step a frame for each load in flight that is not built yet. Counted in frames,
+    /// not time, so a run replays the same every time. Nothing built wakes until its load activates.
+    /// </summary>
+    private void BuildAhead()
     {
-        var scene = new Scene(name, index);
+        // By index over the loads as they stood: a builder may start another load.
+        for (int i = 0, n = _loads.Count; i < n; i++)
+        {
+            var op = _loads[i];
+            if (op.IsBuilt) continue;
+            if (op.Built is null)
+            {
+                op.Built = new Scene(op.SceneName, op.BuildIndex);
+                op.Steps = Begin(op.Built);
+            }
+            if (!Step(op.Built, op.Steps))
+            {
+                op.IsBuilt = true;
+                op.BuiltInFrame = _engine.Time.FrameCount;
+                op.Steps = null;
+            }
+        }
+    }
+
+    private IEnumerator<object?>? Begin(Scene scene)
+    {
+        _building = scene;
+        try { return _buildList[scene.BuildIndex].Steps(scene).GetEnumerator(); }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{scene.Name}' failed while building: {e}");
+            return null;
+        }
+        finally { _building = null; }
+    }
+
+    /// <summary>One building step of <paramref name="scene"/>; false once it is built (or failed).</summary>
+    private bool Step(Scene scene, IEnumerator<object?>? steps)
+    {
+        if (steps is null) return false;
         _building = scene;
         try
         {
-            _buildList[index].Build(scene);
+            if (steps.MoveNext()) return true;
+            steps.Dispose();
+            return false;
         }
         catch (Exception e)
         {
-            Log.Error($"Scene '{name}' failed while building: {e}");
+            Log.Error($"Scene '{scene.Name}' failed while building: {e}");
+            return false;
         }
         finally
         {
             _building = null;
         }
+    }
+
+    private Scene Activate(string name, int index, LoadSceneMode mode)
+    {
+        var scene = new Scene(name, index);
+        var steps = Begin(scene);
+        while (Step(scene, steps)) { }
+        return Open(scene, mode);
+    }
+
+    /// <summary>Opens a built scene: it joins the open scenes, wakes and is announced.</summary>
+    private Scene Open(Scene scene, LoadSceneMode mode)
+    {
+        var name = scene.Name;
         _open.Add(scene);
         scene.IsLoaded = true;
         _active ??= scene;

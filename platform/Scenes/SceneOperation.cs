@@ -40,6 +40,12 @@ public sealed class SceneOperation
     internal int FramesLeft;
     internal int TotalFrames;
 
+    /// <summary>The scene being built ahead of its activation (not open, nothing in it awake).</summary>
+    internal Scene? Built;
+    internal IEnumerator<object?>? Steps;
+    internal bool IsBuilt;
+    internal int BuiltInFrame;
+
     internal void Finish()
     {
         Progress = 1f;

@@ -72,6 +72,14 @@ public static class DiveCourse
 
     public static Built Build(Transform world)
     {
+        Built? built = null;
+        foreach (var _ in BuildInSteps(world, b => built = b)) { }
+        return built!;
+    }
+
+    /// <summary>The course a zone at a time, one step each (for a load spread over frames); <paramref name="done"/> gets it at the end.</summary>
+    public static IEnumerable<object?> BuildInSteps(Transform world, Action<Built> done)
+    {
         var sections = new List<LevelSection>();
         // One checkpoint at the start of each zone, and a closing one at the way out so the last zone's
         // progress fills as the diver crosses it rather than all at once.
@@ -114,6 +122,7 @@ public static class DiveCourse
             // The wreck's bell belongs at the wreck or beyond it, never before it. (The last zone takes
             // whatever is left, so no spawner there can be left empty.)
             if (zone < 4) section.m_SectionWideAvoidedCollectibles.Add(DiveCollectibles.Identity("Ship's Bell"));
+            yield return null;
         }
         var length = ZoneCount * ZoneLength;
         checkpoints[ZoneCount] = Checkpoint(world, WayOutName, new Vector3(0, Ground(0, length) + 6f, length + 1f));
@@ -131,7 +140,7 @@ public static class DiveCourse
         DiveKit.BlockedWall(world, new Vector3(0, 6f, -30f), new Vector3(HalfWidth * 2f, 40f, 1f), DiveLayers.Blocked);
         DiveKit.Seabed(world, new Vector3(0, 0, -17.5f), HalfWidth * 2f + 20f, 35f, SeabedSeed, shape: s_shelf);
         DiveKit.Seabed(world, new Vector3(0, 0, length + 20f), HalfWidth * 2f + 20f, 40f, SeabedSeed, shape: s_shelf);
-        return new Built(sections, checkpoints, end.Transform, chest!, length);
+        done(new Built(sections, checkpoints, end.Transform, chest!, length));
     }
 
     private static ProgressCheckpoint Checkpoint(Transform parent, string name, Vector3 position)

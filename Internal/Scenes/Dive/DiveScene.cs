@@ -19,6 +19,15 @@ public static class DiveScene
 
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildInSteps(scene)) { }
+    }
+
+    /// <summary>
+    /// The dive in steps (the course a zone at a time, then the life, the screens, the rig), so that
+    /// a load behind the fade builds it over several frames instead of freezing in one.
+    /// </summary>
+    public static IEnumerable<object?> BuildInSteps(Scene scene)
+    {
         DiveLayers.Setup();
         DiveKit.Lighting(null);
 
@@ -26,17 +35,21 @@ public static class DiveScene
         var cards = GameContent.Find<AllCardData>("AllCards");
 
         var level = new Holon("Level");
-        var course = DiveCourse.Build(level.Transform);
+        DiveCourse.Built course = null!;
+        foreach (var step in DiveCourse.BuildInSteps(level.Transform, b => course = b)) yield return step;
         var collectables = new Holon("Collectables");
 
         // Life beside the course: animals on their splines, the zones' looks, floaters and vents.
         var dressing = new Holon("Dressing");
         DiveAnimals.Build(dressing.Transform);
+        yield return null;
         DiveLooks.Build(dressing.Transform, course.Checkpoints);
         DiveFloaters.Build(dressing.Transform, DiveCollectibles.Sound("BubbleBurstSound"));
+        yield return null;
 
         var hud = DiveHud.BuildHud(record, cards);
         var start = DiveHud.BuildStartScreen();
+        yield return null;
 
         // The generator starts before the course path, so the course exists when the path takes it.
         var generator = new Holon("Level Generator").AddComponent<LevelGenerator>();

@@ -53,7 +53,19 @@ public static class TutorialScene
 
     public static void Build(Scene scene)
     {
-        var built = BuildTutorial(TickLoops.Menu, TickLoops.Dive);
+        foreach (var _ in BuildInSteps(scene)) { }
+    }
+
+    /// <summary>The lesson in steps (the place, the rig, the screens), so that a load behind the fade spreads it over frames.</summary>
+    public static IEnumerable<object?> BuildInSteps(Scene scene)
+    {
+        Built built = null!;
+        foreach (var step in BuildTutorialInSteps(TickLoops.Menu, TickLoops.Dive, b => built = b)) yield return step;
+        Wire(built);
+    }
+
+    private static void Wire(Built built)
+    {
         var toDive = ScreenChange.To(DiveScene.Name, from: Name);
         var s = built.Screen;
         s.Skip.OnClick.AddListener(built.Tutorial.SkipTutorial);
@@ -78,9 +90,18 @@ public static class TutorialScene
     /// </summary>
     public static Built BuildTutorial(Quennet.Core.OstrelLoop tutorialLoop, Quennet.Core.OstrelLoop swimLoop)
     {
+        Built? built = null;
+        foreach (var _ in BuildTutorialInSteps(tutorialLoop, swimLoop, b => built = b)) { }
+        return built!;
+    }
+
+    /// <summary><see cref="BuildTutorial"/> in steps; <paramref name="done"/> gets the lesson at the end.</summary>
+    public static IEnumerable<object?> BuildTutorialInSteps(Quennet.Core.OstrelLoop tutorialLoop, Quennet.Core.OstrelLoop swimLoop, Action<Built> done)
+    {
         DiveLayers.Setup();
         DiveKit.Lighting(null);
         Place();
+        yield return null;
         AudioAssets.PlaceMusic(DiveSoundscape.ZoneMusic[0]);
 
         var rig = DiveRig.Build(RigStart, swimLoop, path: null);
@@ -93,8 +114,10 @@ public static class TutorialScene
         rig.Diver.Transform.SetParent(space.Transform, worldPositionStays: true);
         var marker = new Holon("Diver Start Marker");
         marker.Transform.SetParent(space.Transform, worldPositionStays: false);
+        yield return null;
 
         var screen = BuildScreen();
+        yield return null;
         var tutorial = new Holon("Diving Tutorial").AddComponent<DivingTutorialController>();
         tutorial.m_TickLoop = tutorialLoop;
         tutorial.m_Diver = rig.Diver;
@@ -139,7 +162,7 @@ public static class TutorialScene
         screen.StartTutorial.OnClick.AddListener(rig.Controls.BeginSteering);
         screen.StartTutorial.OnClick.AddListener(tutorial.StartTutorial);
         screen.End.AddComponent<FreeCursorWhenShown>().m_Controls = rig.Controls;
-        return new Built(tutorial, rig, space.Transform, screen, intro);
+        done(new Built(tutorial, rig, space.Transform, screen, intro));
     }
 
     /// <summary>A clear patch of the sunlit shallows at the dive's start: sand, coral, kelp and sea grass ahead.</summary>

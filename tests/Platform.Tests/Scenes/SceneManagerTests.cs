@@ -39,6 +39,49 @@ public class SceneManagerTests
         Assert.Equal(1, e.Scenes.GetSceneByName("A")!.BuildIndex);
     }
 
+    private static IEnumerable<object?> ThreeSteps(Engine e, List<int> frames)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            new Holon("part " + i).AddComponent<Marker>();
+            frames.Add(e.Time.FrameCount);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_stepped_builder_loads_asynchronously_a_step_a_frame_and_wakes_in_a_later_frame()
+    {
+        using var e = Make();
+        var frames = new List<int>();
+        e.Scenes.Register("Big", _ => ThreeSteps(e, frames));
+        var opened = -1;
+        e.Scenes.SceneLoaded += (s, _) => { if (s.Name == "Big") opened = e.Time.FrameCount; };
+        var op = e.Scenes.LoadSceneAsync("Big");
+        e.RunFrames(2);
+        Assert.Equal(2, frames.Count);
+        Assert.True(op.Progress < 0.9f, $"still building at {op.Progress}");
+        Assert.DoesNotContain("Big", Marker.Woken);
+        Assert.Null(e.Scenes.GetSceneByName("Big"));
+
+        e.RunFrames(3);
+        Assert.True(op.IsDone);
+        Assert.Equal(frames.Distinct().Count(), frames.Count); // one step a frame
+        Assert.True(opened > frames[^1], $"woken in frame {opened}, the last step was in frame {frames[^1]}");
+        Assert.Equal(3, e.Scenes.GetSceneByName("Big")!.RootHolons.Count);
+        Assert.Equal(3, Marker.Woken.Count(n => n == "Big"));
+
+        // An immediate load runs every step at the frame boundary.
+        frames.Clear();
+        e.Scenes.UnloadSceneAsync("Big");
+        e.Step(1f / 60f);
+        e.Scenes.LoadScene("Big");
+        e.Step(1f / 60f);
+        Assert.Equal(3, frames.Count);
+        Assert.Single(frames.Distinct());
+        Assert.True(e.Scenes.IsSceneLoaded("Big"));
+    }
+
     [Fact]
     public void Async_load_holds_at_point_nine_until_activation_is_allowed()
     {
