@@ -34,6 +34,7 @@ public static class DiveBuildBench
             var empty = Time(() => Open("Empty"), () => Open("Empty"));
             Report("dive scene opened", dive);
             Report("empty scene opened (baseline)", empty);
+            Console.WriteLine($"scenery kept from dive to dive: {Kestrune.Scenes.Dive.Kit.KitMeshCache.Count} meshes, {Kestrune.Scenes.Dive.Kit.KitMeshCache.Vertices} vertices (bound {Kestrune.Scenes.Dive.Kit.KitMeshCache.MaxVertices})");
         }
         finally
         {

@@ -129,4 +129,39 @@ public class KitBuildTests
         Assert.Equal(4f, material.GetFloat("_PlantHeight"));
         Assert.True(material.DoubleSided);
     }
+
+    [Theory]
+    [InlineData("rock")]
+    [InlineData("rock cluster")]
+    [InlineData("arch")]
+    [InlineData("coral")]
+    [InlineData("kelp")]
+    public void A_later_build_of_a_seed_takes_the_kept_mesh_and_keeps_nothing_more(string prop)
+    {
+        KitMeshCache.Clear();
+        Mesh Built(int seed)
+        {
+            Holon? root = null;
+            using var probe = new KitProbe(() => root = Seeded[prop](seed));
+            return root!.GetComponentsInChildren<MeshFilter>().Single().SharedMesh!;
+        }
+        var first = Built(5);
+        var (count, vertices) = (KitMeshCache.Count, KitMeshCache.Vertices);
+        Assert.Same(first, Built(5));
+        Assert.Equal((count, vertices), (KitMeshCache.Count, KitMeshCache.Vertices));
+        Assert.NotSame(first, Built(6));
+    }
+
+    [Fact]
+    public void The_kept_meshes_stay_within_their_vertex_bound()
+    {
+        KitMeshCache.Clear();
+        var piece = Primitives.Sphere(0.5f, 40, 40);
+        for (var i = 0; i < KitMeshCache.MaxVertices / piece.VertexCount * 3; i++)
+        {
+            KitMeshCache.GetOrBuild(("bound test", i), () => Primitives.Sphere(0.5f, 40, 40));
+            Assert.InRange(KitMeshCache.Vertices, 1, KitMeshCache.MaxVertices);
+        }
+        KitMeshCache.Clear();
+    }
 }

@@ -42,7 +42,7 @@ public static partial class DiveKit
             prop.Add(KitShapes.Ball, at + new Vector3(0, s * 0.3f, 0), Quaternion.Identity, new Vector3(s, s * 0.8f, s), palette.Sponge * rng.Range(0.85f, 1.05f));
         }
 
-        var mesh = prop.Build("Coral Cluster")!;
+        var mesh = prop.BuildShared("Coral Cluster")!;
         KitHolons.Show(root, mesh, KitMaterials.Current.Coral);
         var b = mesh.Bounds;
         var size = new Vector3(b.Size.X * 0.7f, b.Size.Y * 0.55f, b.Size.Z * 0.7f);
@@ -52,10 +52,16 @@ public static partial class DiveKit
 
     private static void BrainCoral(PropMesh prop, Vector3 at, float radius, Color colour, ref KitRandom rng)
     {
+        var phase = rng.Range(0f, 10f);
+        var ball = KitMeshCache.GetOrBuild(("Brain Coral", phase, colour), () => BrainBall(phase, colour));
+        prop.Add(ball, at + new Vector3(0, radius * 0.1f, 0), Rotations.Euler(0, rng.Range(0f, 360f), 0), new Vector3(radius * 2f, radius * 1.3f, radius * 2f), Color.White);
+    }
+
+    private static Mesh BrainBall(float phase, Color colour)
+    {
         var ball = Primitives.Sphere(0.5f, 11, 6);
         var v = ball.Vertices;
         var c = new Color[v.Length];
-        var phase = rng.Range(0f, 10f);
         for (var i = 0; i < v.Length; i++)
         {
             var d = Vector3.Normalize(v[i]);
@@ -70,7 +76,7 @@ public static partial class DiveKit
         ball.Vertices = v;
         ball.RecalculateNormals();
         ball.Colors = c;
-        prop.Add(ball, at + new Vector3(0, radius * 0.1f, 0), Rotations.Euler(0, rng.Range(0f, 360f), 0), new Vector3(radius * 2f, radius * 1.3f, radius * 2f), Color.White);
+        return ball;
     }
 
     private static void BranchingCoral(PropMesh prop, Vector3 at, float height, Color colour, ref KitRandom rng)
@@ -102,9 +108,18 @@ public static partial class DiveKit
 
     private static void FanCoral(PropMesh prop, Vector3 at, float radius, float facing, Color colour, ref KitRandom rng)
     {
+        var wobble = rng.Range(0f, 10f);
+        var fan = KitMeshCache.GetOrBuild(("Sea Fan", wobble, colour), () => FanMesh(wobble, colour));
+        // Fans grow across the current: face roughly away from the cluster's centre.
+        var yaw = Rotations.Euler(rng.Range(-15f, 15f), facing * MathX.Rad2Deg + rng.Range(-30f, 30f), 0);
+        prop.Add(fan, at, yaw, new Vector3(radius, radius, radius), Color.White);
+        prop.Beam(at - new Vector3(0, 0.05f, 0), at + Vector3.Transform(new Vector3(0, 0.2f * radius, 0), yaw), 0.05f, colour * 0.5f);
+    }
+
+    private static Mesh FanMesh(float wobble, Color colour)
+    {
         const int rings = 4, segments = 8;
         var b = new MeshBuilder();
-        var wobble = rng.Range(0f, 10f);
         for (var r = 0; r <= rings; r++)
             for (var s = 0; s <= segments; s++)
             {
@@ -121,11 +136,7 @@ public static partial class DiveKit
                 var i = r * (segments + 1) + s;
                 b.AddQuad(i, i + 1, i + segments + 2, i + segments + 1);
             }
-        var fan = b.ToMesh("Sea Fan");
-        // Fans grow across the current: face roughly away from the cluster's centre.
-        var yaw = Rotations.Euler(rng.Range(-15f, 15f), facing * MathX.Rad2Deg + rng.Range(-30f, 30f), 0);
-        prop.Add(fan, at, yaw, new Vector3(radius, radius, radius), Color.White);
-        prop.Beam(at - new Vector3(0, 0.05f, 0), at + Vector3.Transform(new Vector3(0, 0.2f * radius, 0), yaw), 0.05f, colour * 0.5f);
+        return b.ToMesh("Sea Fan");
     }
 
     private static void TubeCorals(PropMesh prop, Vector3 at, Color colour, float scale, ref KitRandom rng)

@@ -13,23 +13,30 @@ public static partial class DiveKit
     /// </summary>
     public static Holon KelpPatch(Transform? parent, Vector3 position, int count, float height, int seed, float radius = 0f, GroundHeight? ground = null)
     {
-        var rng = new KitRandom(seed);
         var root = KitHolons.Place("Kelp Patch", parent, position, Quaternion.Identity);
         if (radius <= 0f) radius = 0.6f + MathF.Sqrt(MathF.Max(count, 1)) * 0.55f;
-        var b = new MeshBuilder();
-        for (var i = 0; i < count; i++)
+        if (count <= 0) return root;
+        Mesh Strands()
         {
-            var at = rng.InDisc(radius);
-            // Roots sink a little so a gentle dune never shows them floating.
-            at.Y = GroundOffset(ground, position, at) - 0.2f;
-            KelpStrand(b, at, height * rng.Range(0.65f, 1.15f), rng.Value(), ref rng);
+            var rng = new KitRandom(seed);
+            var b = new MeshBuilder();
+            for (var i = 0; i < count; i++)
+            {
+                var at = rng.InDisc(radius);
+                // Roots sink a little so a gentle dune never shows them floating.
+                at.Y = GroundOffset(ground, position, at) - 0.2f;
+                KelpStrand(b, at, height * rng.Range(0.65f, 1.15f), rng.Value(), ref rng);
+            }
+            var built = b.ToMesh("Kelp Patch");
+            built.IsStatic = true;
+            return built;
         }
-        if (b.VertexCount > 0)
-        {
-            var mesh = b.ToMesh("Kelp Patch");
-            mesh.IsStatic = true;
-            KitHolons.Show(root, mesh, KitMaterials.Current.KelpFor(height));
-        }
+        // A ground that is a plain method gives the same heights every dive, so the patch is kept;
+        // one that carries state of its own (a closure) is built afresh.
+        var mesh = ground is null || ground.Target is null
+            ? KitMeshCache.GetOrBuild((nameof(KelpPatch), ground is null ? Vector3.Zero : position, count, height, seed, radius, ground), Strands)
+            : Strands();
+        KitHolons.Show(root, mesh, KitMaterials.Current.KelpFor(height));
         return root;
     }
 

@@ -24,7 +24,7 @@ public static partial class DiveKit
         var scale = new Vector3(size * rng.Range(0.9f, 1.15f), size * rng.Range(1.0f, 1.45f), size * rng.Range(0.8f, 1.0f));
         var sink = scale.Y * 0.12f;
         var piece = ShadedRock(rng.NextSeed(), rng.Range(0, RockTones.Length));
-        var mesh = new PropMesh().Add(piece, new Vector3(0, -sink, 0), Quaternion.Identity, scale, Color.White).Build("Rock")!;
+        var mesh = new PropMesh().Add(piece, new Vector3(0, -sink, 0), Quaternion.Identity, scale, Color.White).BuildShared("Rock")!;
         KitHolons.Show(root, mesh, KitMaterials.Current.Rock);
         AddFittedBox(root, mesh.Bounds, 0.9f);
         return root;
@@ -56,7 +56,7 @@ public static partial class DiveKit
             var centre = at + Vector3.Transform(new Vector3(drawn.Center.X * scale.X, fit.Y / 2f, drawn.Center.Z * scale.Z), yaw);
             KitHolons.TurnedBox(root, "Rock Collider " + i, centre, yaw, fit);
         }
-        var mesh = prop.Build("Rock Cluster");
+        var mesh = prop.BuildShared("Rock Cluster");
         if (mesh is not null) KitHolons.Show(root, mesh, KitMaterials.Current.Rock);
         return root;
     }
@@ -102,12 +102,14 @@ public static partial class DiveKit
             var fit = piece.Bounds.Size * s * 0.8f;
             KitHolons.TurnedBox(root, side < 0 ? "Arch Foot Left" : "Arch Foot Right", foot + new Vector3(0, fit.Y / 2f, 0), yaw, fit);
         }
-        KitHolons.Show(root, prop.Build("Rock Arch")!, KitMaterials.Current.Rock);
+        KitHolons.Show(root, prop.BuildShared("Rock Arch")!, KitMaterials.Current.Rock);
         return root;
     }
 
-    /// <summary>A unit rock with its colours: one tone, lighter on top, moss on the flattest upward faces.</summary>
-    private static Mesh ShadedRock(int seed, int tone)
+    /// <summary>A unit rock with its colours: one tone, lighter on top, moss on the flattest upward faces (kept per seed and tone).</summary>
+    private static Mesh ShadedRock(int seed, int tone) => KitMeshCache.GetOrBuild((nameof(ShadedRock), seed, tone), () => BuildShadedRock(seed, tone));
+
+    private static Mesh BuildShadedRock(int seed, int tone)
     {
         var rock = KitShapes.Rock(seed);
         var n = rock.Normals;

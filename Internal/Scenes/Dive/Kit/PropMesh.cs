@@ -50,4 +50,34 @@ internal sealed class PropMesh
 
     /// <summary>The merged mesh, or null when nothing was added.</summary>
     public Mesh? Build(string name) => _pieces.Count == 0 ? null : MeshCombiner.Merge(name, _pieces);
+
+    /// <summary>
+    /// The merged mesh, shared with every earlier prop built from exactly the same pieces (the same
+    /// meshes, placed and tinted the same) through <see cref="KitMeshCache"/>; for scenery whose
+    /// pieces are themselves kept, so a seed's props merge once. Null when nothing was added.
+    /// </summary>
+    public Mesh? BuildShared(string name) =>
+        _pieces.Count == 0 ? null : KitMeshCache.GetOrBuild(new Pieces(name, _pieces.ToArray()), () => MeshCombiner.Merge(name, _pieces));
+
+    /// <summary>A prop's name and pieces compared piece by piece (the meshes by identity).</summary>
+    private sealed class Pieces(string name, CombineInstance[] pieces) : IEquatable<Pieces>
+    {
+        private readonly int _hash = HashOf(name, pieces);
+
+        private static int HashOf(string name, CombineInstance[] pieces)
+        {
+            var h = new HashCode();
+            h.Add(name);
+            foreach (var p in pieces) h.Add(p);
+            return h.ToHashCode();
+        }
+
+        public bool Equals(Pieces? other) =>
+            other is not null && _hash == other._hash && name == other.Name && pieces.AsSpan().SequenceEqual(other.List);
+
+        private string Name => name;
+        private CombineInstance[] List => pieces;
+        public override bool Equals(object? obj) => Equals(obj as Pieces);
+        public override int GetHashCode() => _hash;
+    }
 }
