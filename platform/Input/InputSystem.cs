@@ -83,7 +83,8 @@ public sealed class InputSystem : IDisposable
     {
         get
         {
-            for (var i = 1; i < InputSnapshot.KeySlots; i++) if (_now.KeysDown[i] || _now.KeysTapped[i]) return true;
+            // Read by several screens every frame: a vector search over the slots, not a loop.
+            if (_now.KeysDown.AsSpan(1).Contains(true) || _now.KeysTapped.AsSpan(1).Contains(true)) return true;
             for (var b = 0; b < 3; b++) if (GetMouseButton((MouseButton)b)) return true;
             return false;
         }
@@ -94,7 +95,10 @@ public sealed class InputSystem : IDisposable
     {
         get
         {
-            for (var i = 1; i < InputSnapshot.KeySlots; i++) if (_now.KeysTapped[i] || _now.KeysDown[i] && !_keysBefore[i]) return true;
+            if (_now.KeysTapped.AsSpan(1).Contains(true)) return true;
+            // Most frames hold no key at all.
+            if (_now.KeysDown.AsSpan(1).Contains(true))
+                for (var i = 1; i < InputSnapshot.KeySlots; i++) if (_now.KeysDown[i] && !_keysBefore[i]) return true;
             for (var b = 0; b < 3; b++) if (GetMouseButtonDown((MouseButton)b)) return true;
             return false;
         }

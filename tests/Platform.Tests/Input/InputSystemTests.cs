@@ -27,6 +27,7 @@ public class InputSystemTests
         engine.Step(0.1f);
         Assert.False(input.GetKeyDown(Key.Space));
         Assert.True(input.GetKey(Key.Space));
+        Assert.True(input.AnyKey && !input.AnyKeyDown); // held, not newly down
         keys.ReleaseKey(Key.Space);
         engine.Step(0.1f);
         Assert.True(input.GetKeyUp(Key.Space));
