@@ -283,7 +283,7 @@ public static class DiveCourse
         {
             case 0:
                 // Meadows of sea grass on bright sand, a few boulders, crabs about the rocks.
-                for (var i = 0; i < 4; i++) DiveKit.SeaGrass(chunk, Free(2f, 18f), R(3.5f, 5f), 100, seed + i, ground);
+                for (var i = 0; i < 4; i++) DiveKit.SeaGrass(chunk, Free(2f, 18f), R(3.5f, 5f), 100, seed + i, ground, tall: 1.8f);
                 var rocks = new List<Vector3>();
                 for (var i = 0; i < 3; i++)
                 {
@@ -300,13 +300,13 @@ public static class DiveCourse
                 break;
             case 2:
                 // Coral heads of every colour, anemone beds between them and little fish about the heads.
-                for (var i = 0; i < 6; i++)
+                for (var i = 0; i < 9; i++)
                 {
-                    var at = Free(4f, 19f);
-                    DiveKit.CoralCluster(chunk, at, seed + i, CoralPalette.All[(i + variant) % CoralPalette.All.Count], ground);
-                    if (i % 3 == 0) DiveKit.ReefFish(chunk, at + new Vector3(0, 2.2f, 0), 7, 1.6f, seed + 40 + i);
+                    var at = Free(3.5f, 16f);
+                    DiveKit.CoralCluster(chunk, at, seed + i, CoralPalette.All[(i + variant) % CoralPalette.All.Count], ground, R(0.9f, 1.3f));
+                    if (i % 4 == 0) DiveKit.ReefFish(chunk, at + new Vector3(0, 2.2f, 0), 7, 1.6f, seed + 40 + i);
                 }
-                for (var i = 0; i < 3; i++) DiveKit.Anemones(chunk, Free(3f, 16f), 4, 1.2f, seed + 60 + i, ground);
+                for (var i = 0; i < 3; i++) DiveKit.Anemones(chunk, Free(3f, 14f), 4, 1.2f, seed + 60 + i, ground);
                 break;
             case 3:
                 // Between the two spawn volumes, tall enough that the swimming band passes under its crown; a
@@ -314,7 +314,8 @@ public static class DiveCourse
                 DiveKit.RockArch(chunk, Spot(variant == 0 ? 0f : 3f, z0 + 35f), Rotations.Euler(0, 0, 0), 22f, 14f, seed);
                 var side = variant == 0 ? -1f : 1f;
                 DiveKit.RockArch(chunk, Spot(side * 17f, z0 + 12f + variant * 40f), Rotations.Euler(0, side * 70f, 0), 12f, 8f, seed + 5);
-                for (var i = 0; i < 2; i++) DiveKit.RockCluster(chunk, Free(10f, 20f), 5, 3.5f, seed + 30 + i);
+                // Boulders close by the line of travel between the arches, bigger ones out by the walls.
+                for (var i = 0; i < 3; i++) DiveKit.RockCluster(chunk, i < 2 ? Free(6f, 13f) : Free(12f, 20f), 5, 3.5f, seed + 30 + i, 1f, i < 2 ? 3.2f : 2.4f);
                 break;
             case 4:
                 // The wreck, what it lost on the sand around it, and crabs picking over the debris.
@@ -362,7 +363,7 @@ public static class DiveCourse
             case ZoneCount - 1:
                 // Jellyfish drifting out over the deep, and a few along the edge of the shelf.
                 DiveKit.Jellies(section, new Vector3(DropEdgeX + 8f, Ground(0, z0 + 30f) + 4f, z0 + 30f), new Vector3(14f, 8f, 50f), 9, 610);
-                DiveKit.Jellies(section, new Vector3(4f, Ground(0, z0 + 45f) + 7f, z0 + 45f), new Vector3(10f, 3f, 30f), 4, 611);
+                DiveKit.Jellies(section, new Vector3(5f, Ground(0, z0 + 45f) + 5f, z0 + 45f), new Vector3(10f, 3f, 30f), 5, 611);
                 break;
         }
     }

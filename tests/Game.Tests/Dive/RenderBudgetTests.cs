@@ -18,11 +18,11 @@ public class RenderBudgetTests(ITestOutputHelper output)
     private static readonly Budget[] Budgets =
     {
         new(31, 57_000, 1_700), // Sunlit Shallows
-        new(28, 66_000, 1_700), // Kelp Forest
-        new(28, 82_000, 1_700), // Coral Garden
-        new(22, 58_000, 1_700), // Rocky Arches
-        new(24, 57_000, 1_700), // The Old Wreck
-        new(18, 39_000, 1_700), // Blue Drop-off
+        new(29, 68_000, 1_700), // Kelp Forest
+        new(26, 76_000, 1_700), // Coral Garden
+        new(22, 54_000, 1_700), // Rocky Arches
+        new(24, 55_000, 1_700), // The Old Wreck
+        new(18, 35_000, 1_700), // Blue Drop-off
     };
 
     private const int ViewsPerZone = 40;

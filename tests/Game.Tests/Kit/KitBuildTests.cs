@@ -96,11 +96,12 @@ public class KitBuildTests
         Assert.NotNull(Camera.Main);
         var scene = engine.Scenes.GetSceneByName(KitPreviewScene.Name)!;
         var names = scene.RootHolons.SelectMany(h => h.GetComponentsInChildren<Transform>(true)).Select(t => t.Holon.Name).ToHashSet();
-        foreach (var expected in new[] { "Seabed", "Rock", "Rock Cluster", "Rock Arch", "Coral Cluster", "Kelp Patch", "Sea Grass", "Wreck", "Chest", "Lid", "Bubbles", "Plankton", "Canyon Wall", "Blocked Wall", "Sun Rays", "Sunlight", "Water Look" })
+        foreach (var expected in new[] { "Seabed", "Rock", "Rock Cluster", "Rock Arch", "Coral Cluster", "Kelp Patch", "Sea Grass", "Wreck", "Chest", "Lid", "Bubbles", "Plankton", "Canyon Wall", "Blocked Wall", "Sun Rays", "Sunlight", "Water Look", "Fish School", "Reef Fish", "Crabs", "Anemones", "Jellyfish", "Eagle Rays", "Debris" })
             Assert.Contains(expected, names);
-        // The whole gallery stays well inside what the renderer draws at a good frame rate.
+        // The whole gallery stays well inside what the renderer draws at a good frame rate (the reef's life is one
+        // draw call a group).
         var renderers = scene.RootHolons.SelectMany(h => h.GetComponentsInChildren<MeshRenderer>()).ToArray();
-        Assert.InRange(renderers.Length, 10, 40);
+        Assert.InRange(renderers.Length, 10, 50);
         Assert.InRange(renderers.Sum(r => r.Holon.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount), 1, 40000);
     }
 

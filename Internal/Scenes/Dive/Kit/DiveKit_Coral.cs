@@ -59,7 +59,7 @@ public static partial class DiveKit
 
     private static Mesh BrainBall(float phase, Color colour)
     {
-        var ball = Primitives.Sphere(0.5f, 14, 8);
+        var ball = Primitives.Sphere(0.5f, 11, 6);
         var v = ball.Vertices;
         var c = new Color[v.Length];
         for (var i = 0; i < v.Length; i++)
@@ -94,7 +94,8 @@ public static partial class DiveKit
             return;
         }
         prop.Beam(from, end, radius, colour);
-        var forks = rng.Range(3, 5);
+        // Two or three forks a joint: a garden of coral heads stays within the frame's budget of vertices.
+        var forks = rng.Range(2, 4);
         var spin = rng.Range(0f, MathF.Tau);
         for (var k = 0; k < forks; k++)
         {

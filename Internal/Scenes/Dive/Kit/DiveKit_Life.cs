@@ -82,7 +82,7 @@ public static partial class DiveKit
     }
 
     /// <summary>
-    /// <paramref name="count"/> small amber jellyfish drifting in a box of <paramref name="size"/> round
+    /// <paramref name="count"/> amber and pink jellyfish, a bell about a metre across, drifting in a box of <paramref name="size"/> round
     /// <paramref name="position"/>, bells pulsing, trailing long tentacles. See-through, one mesh.
     /// </summary>
     public static Holon Jellies(Transform? parent, Vector3 position, Vector3 size, int count, int seed)
@@ -93,7 +93,7 @@ public static partial class DiveKit
         for (var i = 0; i < count; i++)
         {
             var at = new Vector3(rng.Range(-0.5f, 0.5f) * size.X, rng.Range(-0.5f, 0.5f) * size.Y, rng.Range(-0.5f, 0.5f) * size.Z);
-            var place = Matrix4x4.CreateScale(rng.Range(0.7f, 1.2f)) * Matrix4x4.CreateRotationY(rng.Range(0f, MathF.Tau)) * Matrix4x4.CreateTranslation(at);
+            var place = Matrix4x4.CreateScale(rng.Range(1.2f, 1.9f)) * Matrix4x4.CreateRotationY(rng.Range(0f, MathF.Tau)) * Matrix4x4.CreateTranslation(at);
             Member(drift, Jelly(rng.Value() < 0.5f ? Color.FromHex("#FFB36B") : Color.FromHex("#FF8FB1")), (i + rng.Value()) / Math.Max(1, count), place, v => v.Y >= -0.05f ? 1f : 0.5f);
         }
         var r = ShowSchool(root, drift, "Jellyfish", SwarmMotion.Jellies, seeThrough: true);

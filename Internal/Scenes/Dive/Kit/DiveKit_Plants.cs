@@ -72,7 +72,7 @@ public static partial class DiveKit
             b.AddQuad(i, i + 1, i + 3, i + 2);
         }
 
-        var leaves = Math.Max(3, (int)(height / 0.45f));
+        var leaves = Math.Max(3, (int)(height / 0.5f));
         var turn = rng.Range(0f, MathF.Tau);
         var leafColour = Color.Lerp(KelpLeafOlive, KelpLeafGold, hue);
         for (var k = 0; k < leaves; k++)
@@ -102,9 +102,10 @@ public static partial class DiveKit
     /// <summary>
     /// A meadow of <paramref name="count"/> short blades of sea grass within <paramref name="radius"/>
     /// of <paramref name="position"/>: one merged mesh on the bending plant shader with a short plant
-    /// height. Decoration only, no collider.
+    /// height, blades <paramref name="tall"/> times the usual height (a shallow meadow grows long).
+    /// Decoration only, no collider.
     /// </summary>
-    public static Holon SeaGrass(Transform? parent, Vector3 position, float radius, int count, int seed, GroundHeight? ground = null)
+    public static Holon SeaGrass(Transform? parent, Vector3 position, float radius, int count, int seed, GroundHeight? ground = null, float tall = 1f)
     {
         var rng = new KitRandom(seed);
         var root = KitHolons.Place("Sea Grass", parent, position, Quaternion.Identity);
@@ -115,7 +116,7 @@ public static partial class DiveKit
             var tuft = rng.InDisc(radius);
             var at = tuft + rng.InDisc(0.25f);
             at.Y = GroundOffset(ground, position, at) - 0.05f;
-            Blade(b, at, rng.Range(0.35f, 0.9f), rng.Range(0.05f, 0.09f), rng.Range(0f, MathF.Tau), rng.Range(-0.25f, 0.25f), rng.Value());
+            Blade(b, at, rng.Range(0.35f, 0.9f) * tall, rng.Range(0.05f, 0.09f) * MathF.Sqrt(tall), rng.Range(0f, MathF.Tau), rng.Range(-0.25f, 0.25f) * tall, rng.Value());
         }
         if (b.VertexCount > 0)
         {

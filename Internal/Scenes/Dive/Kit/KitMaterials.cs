@@ -127,7 +127,8 @@ public sealed class KitMaterials
             m.Color = new Color(1f, 1f, 1f, 0.6f);
             m.RenderQueue = 3000;
             m.DoubleSided = true;
-            m.SetColor(Material.EmissionColorId, new Color(0.20f, 0.16f, 0.30f));
+            // Jellyfish glow a little of their own, so they still show far out in the blue.
+            m.SetColor(Material.EmissionColorId, new Color(0.42f, 0.30f, 0.38f));
         }
         else m.SetColor(Material.EmissionColorId, new Color(0.06f, 0.06f, 0.07f));
         m.SetVector("_Wander", new System.Numerics.Vector4(motion.Wander, motion.WanderSpeed));

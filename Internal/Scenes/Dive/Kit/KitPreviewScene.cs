@@ -30,7 +30,11 @@ public static class KitPreviewScene
         ["diver"] = (new Vector3(0, 1.1f, -3.6f), new Vector3(14f, 0, 0)),
         ["diver-side"] = (new Vector3(3.4f, 0.3f, -0.5f), new Vector3(4f, -90f, 0)),
         ["diver-tail"] = (new Vector3(DiverSpacing + 3.4f, 0.3f, -0.5f), new Vector3(4f, -90f, 0)),
+        ["life"] = (new Vector3(LifeX, 3.5f, -9f), new Vector3(10f, 0, 0)),
     });
+
+    /// <summary>The reef's own life (schools, reef fish, crabs, anemones, jellyfish, rays, debris) stands here, off to the right.</summary>
+    private const float LifeX = 34f;
 
     /// <summary>Where the swimming divers hang over the sand: one with legs, one with the tail beside it.</summary>
     private static readonly Vector3 DiverAt = new(-34f, 0f, -10f);
@@ -136,6 +140,15 @@ public static class KitPreviewScene
             var at = KitHolons.Place("Find " + keys[i], gallery, On(x, CreatureRowZ) + new Vector3(0, DiveCourse.SpawnHeight, 0), Quaternion.Identity);
             DiveKit.Creature(at.Transform, keys[i]);
         }
+
+        // The reef's own life, off to the right of the gallery.
+        DiveKit.Anemones(gallery, On(LifeX - 3f, 0f), 5, 1.2f, 101, ground);
+        DiveKit.Crabs(gallery, new[] { On(LifeX - 0.5f, -1f), On(LifeX + 0.6f, -0.4f), On(LifeX + 0.2f, 0.8f) }, 102);
+        DiveKit.Debris(gallery, On(LifeX + 4f, 2f), 3f, 103, ground);
+        DiveKit.ReefFish(gallery, On(LifeX - 3f, 0f) + new Vector3(0, 1.8f, 0), 7, 1.4f, 104);
+        DiveKit.FishSchool(gallery, On(LifeX + 1f, 6f) + new Vector3(0, 3f, 0), 18, 1.5f, 0.4f, new[] { Color.FromHex("#CFE3F0"), Color.FromHex("#9CC8E8") }, 105);
+        DiveKit.Jellies(gallery, On(LifeX + 6f, 8f) + new Vector3(0, 3.5f, 0), new Vector3(4f, 2f, 3f), 4, 106);
+        DiveKit.Rays(gallery, On(LifeX - 5f, 12f) + new Vector3(0, 5f, 0), 3, 2.2f, 107);
 
         DiveKit.SunRays(gallery, new Vector3(0, 9f, 12f), new Vector2(40f, 24f), 7, 91);
         DiveKit.PlanktonVolume(gallery, new Vector3(0, 4f, 10f), new Vector3(40f, 8f, 30f));
