@@ -79,15 +79,12 @@ public static class MenuScene
     }
 
     /// <summary>
-    /// "Start dive" goes through the tutorial for a visitor who has not been offered it, and always
-    /// while nobody has completed it here; otherwise straight into the dive.
+    /// "Start dive" goes through the tutorial for a visitor who has not been offered it yet; otherwise
+    /// straight into the dive.
     /// </summary>
     public static TutorialRoute TutorialRouteFor(Holon on)
     {
         var route = on.AddComponent<TutorialRoute>();
-        route.m_FolderPath = TutorialScene.FolderPath;
-        route.m_FileName = TutorialScene.FileName;
-        route.m_TutorialPlayedSaveKey = TutorialScene.PlayedKey;
         route.m_OfferedToVisitor = TutorialScene.OfferedToVisitor;
         route.m_ToDive = ScreenChange.To(DiveScene.Name, from: Name);
         route.m_ToTutorial = ScreenChange.To(TutorialScene.Name, from: Name);

@@ -25,9 +25,13 @@ public static class DiveGazeStart
         var x = diveStart.X + 6f;
         var z = diveStart.Z + 18f;
         var buoy = KitHolons.Place("Start Buoy", null, new Vector3(x, DiveCourse.Ground(x, z) + 4f, z), Quaternion.Identity);
-        var calm = new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, "Start Buoy") { Color = Color.FromHex("#F2B441") };
-        var lit = new Material(Shader.Find(Shader.Unlit) ?? Shader.Default, "Start Buoy Looked At") { Color = Color.FromHex("#FFF2B0") };
-        var renderer = KitHolons.Show(buoy, Primitives.Sphere(0.9f, 14, 10), calm);
+        // A moored marker buoy in the reef's own light, so it sits in the water like the rest of the
+        // scene; it glows softly, and brightly while it is looked at.
+        var calm = new Material(KitShaders.UnderwaterLit, "Start Buoy") { Color = Color.White };
+        calm.SetColor(Material.EmissionColorId, new Color(0.22f, 0.13f, 0.02f));
+        var lit = new Material(KitShaders.UnderwaterLit, "Start Buoy Looked At") { Color = Color.White };
+        lit.SetColor(Material.EmissionColorId, new Color(0.65f, 0.55f, 0.25f));
+        var renderer = KitHolons.Show(buoy, BuoyMesh(), calm);
         var target = buoy.AddComponent<SphereCollider>();
         target.Radius = 1.6f;
         target.IsTrigger = true;
@@ -65,5 +69,21 @@ public static class DiveGazeStart
         selection.m_CanvasGroup = start.Group;
         selection.m_ResetOnComplete = true;
         return new Built(selection, highlight, ring);
+    }
+
+    // One merged mesh in vertex colours: the float with a white band, a lamp on top, and the line
+    // that moors it to the seabed 4 m below.
+    private static Mesh BuoyMesh()
+    {
+        var orange = Color.FromHex("#F2B441");
+        var white = Color.FromHex("#F4F1E8");
+        var line = Color.FromHex("#4A4A45");
+        return new PropMesh()
+            .Add(Primitives.Sphere(0.9f, 14, 10), Vector3.Zero, Quaternion.Identity, Vector3.One, orange)
+            .Add(Primitives.Cylinder(0.3f, 0.92f, 14), Vector3.Zero, Quaternion.Identity, Vector3.One, white)
+            .Add(Primitives.Cylinder(0.5f, 0.08f, 6), new Vector3(0, 1.1f, 0), Quaternion.Identity, Vector3.One, line)
+            .Add(Primitives.Sphere(0.16f, 8, 6), new Vector3(0, 1.4f, 0), Quaternion.Identity, Vector3.One, white)
+            .Add(Primitives.Cylinder(3.2f, 0.035f, 4), new Vector3(0, -2.5f, 0), Quaternion.Identity, Vector3.One, line)
+            .Build("Start Buoy")!;
     }
 }

@@ -196,7 +196,7 @@ public static class DiveHud
         var help = UiKit.At("Help", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(960, 220));
         var helpText = UiKit.Label(help,
             "Turn the device to steer: move the mouse, press the arrow keys or WASD, or use a gamepad. " +
-            "Swim through the glowing orbs to find the creatures of the reef. Follow the course to the way out.", 36, TextAnchor.MiddleCenter, UiKit.SoftText);
+            "Swim up to the creatures of the reef, each marked by a faint ring, to find them. Follow the course to the way out.", 36, TextAnchor.MiddleCenter, UiKit.SoftText);
         helpText.WrapMode = HorizontalWrapMode.Wrap;
         var startRect = UiKit.At("Start Button", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(420, 120), new Vector2(0.5f, 0f));
         var start = UiKit.Button(startRect, "Start", 56);

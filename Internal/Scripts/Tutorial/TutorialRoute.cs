@@ -1,20 +1,16 @@
 using Platform;
 using Quennet;
-using Quennet.OstrelSettings;
 
 namespace Kestrune.Tutorial;
 
 /// <summary>
-/// Where the menu's "Start dive" leads: through the tutorial when it has never been completed on
-/// this exhibit (the saved flag is absent or false) or when the visitor at the exhibit has not been
-/// offered it yet, otherwise straight into the dive. The exhibit marks a new visitor after an idle
-/// reset or an attract dive by clearing <see cref="m_OfferedToVisitor"/>.
+/// Where the menu's "Start dive" leads: through the tutorial on the first dive of each visitor at the
+/// exhibit, otherwise straight into the dive. Whether they then play it or skip it, they are not sent
+/// back to it. The exhibit marks a new visitor (game start, an idle reset, an attract dive) by clearing
+/// <see cref="m_OfferedToVisitor"/>; the tutorial's own saved flag decides whether it offers a skip.
 /// </summary>
 public class TutorialRoute : Behaviour
 {
-    /// <summary>The tutorial's settings folder, file and played-flag key, as the tutorial saves them.</summary>
-    public StaticStringData? m_FolderPath, m_FileName, m_TutorialPlayedSaveKey;
-
     /// <summary>The visitor at the exhibit has been offered the tutorial.</summary>
     public DynamicBooleanData? m_OfferedToVisitor;
 
@@ -47,21 +43,5 @@ public class TutorialRoute : Behaviour
     }
 
     /// <summary>Whether "Start dive" goes through the tutorial now.</summary>
-    public bool TutorialFirst() => !SavedAsPlayed() || m_OfferedToVisitor is not { m_RuntimeValue: true };
-
-    /// <summary>The saved played flag is there and true (a missing one does not count here).</summary>
-    public bool SavedAsPlayed()
-    {
-        if (m_FolderPath is null || m_FileName is null || m_TutorialPlayedSaveKey is null) return false;
-        try
-        {
-            var settings = Settings.LoadSettings(m_FolderPath.m_Value, m_FileName.m_Value);
-            return BoolSetting.GetSetting(settings.m_BoolSettings, m_TutorialPlayedSaveKey.m_Value, false);
-        }
-        catch (ArgumentException e)
-        {
-            Log.Error($"Tutorial flag not read: {e.Message}");
-            return false;
-        }
-    }
+    public bool TutorialFirst() => m_OfferedToVisitor is not { m_RuntimeValue: true };
 }

@@ -82,15 +82,20 @@ public class TutorialSceneTests
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
-    [Fact]
-    public void A_new_visitor_is_offered_the_lesson_again_with_skip_and_the_menu_button_opens_it()
+    [Theory]
+    [InlineData(true)]  // someone completed the lesson here before
+    [InlineData(false)] // a fresh installation with no record: skip is offered too, and skipping saves nothing
+    public void A_new_visitor_is_offered_the_lesson_with_skip_once_and_the_menu_button_opens_it(bool completedHereBefore)
     {
         using var run = new GameRun(seed: 5, autoplay: false);
         Assert.True(run.RunUntil(() => OnlyOpen(run, MenuScene.Name), 5));
-        // Someone completed the lesson here before; this visitor has not been offered it yet.
-        var played = new SettingValues();
-        played.m_BoolSettings = BoolSetting.AddSetting(played.m_BoolSettings, TutorialScene.PlayedKey.m_Value, true);
-        Settings.SaveSettings(TutorialScene.FolderPath.m_Value, TutorialScene.FileName.m_Value, played);
+        // This visitor has not been offered the lesson yet.
+        if (completedHereBefore)
+        {
+            var played = new SettingValues();
+            played.m_BoolSettings = BoolSetting.AddSetting(played.m_BoolSettings, TutorialScene.PlayedKey.m_Value, true);
+            Settings.SaveSettings(TutorialScene.FolderPath.m_Value, TutorialScene.FileName.m_Value, played);
+        }
 
         // A double tap: the second press must not start the other way too (the visitor has been offered it by then).
         run.Find<Button>(MenuScene.Name, "StartDiveButton").Press();
@@ -106,6 +111,8 @@ public class TutorialSceneTests
         // Back at the menu the same visitor dives straight in, but the menu's own button still opens the lesson.
         BackToMenu(run);
         Assert.False(run.Find<TutorialRoute>(MenuScene.Name)!.TutorialFirst());
+        var record = Settings.LoadSettings(TutorialScene.FolderPath.m_Value, TutorialScene.FileName.m_Value);
+        Assert.Equal(completedHereBefore, BoolSetting.GetSetting(record.m_BoolSettings, TutorialScene.PlayedKey.m_Value, false));
         run.Find<Button>(MenuScene.Name, "TutorialButton").Press();
         Assert.True(run.RunUntil(() => OnlyOpen(run, TutorialScene.Name, MenuScene.Name), 5));
         Assert.Empty(run.Log.Errors);
