@@ -53,10 +53,10 @@ public class ScreenFadeFlowTests
             Assert.Equal(1f, s.Alpha);
         });
         Assert.Contains(swaps, s => s.What == "open " + Kestrune.Scenes.Summary.SummaryScene.Name);
-        // Nobody has completed the tutorial here, so each dive goes through it (the autopilot skips it).
-        Assert.Contains(swaps, s => s.What == "close " + TutorialScene.Name);
-        // Start-up's lift, then one per change: menu to tutorial to dive, dive to summary, summary to menu, menu to tutorial to dive.
-        Assert.Equal(7, lifts);
+        // The visitor's first dive goes through the tutorial (the autopilot skips it); the second goes straight in.
+        Assert.Single(swaps, s => s.What == "close " + TutorialScene.Name);
+        // Start-up's lift, then one per change: menu to tutorial to dive, dive to summary, summary to menu, menu to dive.
+        Assert.Equal(6, lifts);
         Assert.Empty(run.Log.Errors);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Warning);
     }
