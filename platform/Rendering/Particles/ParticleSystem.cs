@@ -79,7 +79,14 @@ public sealed class ParticleSystem : Behaviour
     public float Time => _time;
 
     /// <summary>The live particles.</summary>
-    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            if (_unseen != 0f) CatchUp();
+            return new(_particles, 0, _count);
+        }
+    }
 
     protected internal override void Awake()
     {
@@ -100,6 +107,9 @@ public sealed class ParticleSystem : Behaviour
     {
         _particles = Array.Empty<Particle>();
         _count = 0;
+        _unseen = 0f;
+        _nextDeath = float.PositiveInfinity;
+        _tracking = false;
         _playing = _paused = _cycleEnded = false;
         _registration = default;
         _time = _rateAccumulator = 0;
@@ -135,7 +145,13 @@ public sealed class ParticleSystem : Behaviour
         if (clear) Clear();
     }
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        _unseen = 0f;
+        _nextDeath = float.PositiveInfinity;
+        _tracking = false;
+    }
 
     /// <summary>
     /// When above 0, the system rests (neither emits nor moves) while it is further than this from
@@ -153,6 +169,12 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>False while the render world has no screen and moving particles would be wasted work.</summary>
     internal bool MoveParticles = true;
+
+    // Unseen particles only age: the time not yet added to their ages, and how long until the
+    // first of them is due to die counted from when their ages were last brought up to date.
+    [NonSerialized] private float _unseen;
+    [NonSerialized] private float _nextDeath = float.PositiveInfinity;
+    [NonSerialized] private bool _tracking;
 
     /// <summary>Emits <paramref name="count"/> particles now, whatever the emission setting.</summary>
     public void Emit(int count)
@@ -258,12 +280,15 @@ public sealed class ParticleSystem : Behaviour
         var reach = new Vector3(size * (1f + MathF.Max(SizeGrowth, 0f)));
         if (_count == 0) _bounds = Bounds.FromMinMax(pos - reach, pos + reach);
         else { _bounds.Encapsulate(pos - reach); _bounds.Encapsulate(pos + reach); }
+        var lifetime = MathF.Max(GlobalRandom.Range(StartLifetimeMin, StartLifetimeMax), 1e-3f);
+        // Born now: the unseen time not yet added to the others is not this one's.
+        if (_tracking) _nextDeath = MathF.Min(_nextDeath, _unseen + lifetime);
         _particles[_count++] = new Particle
         {
             Position = pos,
             Velocity = vel,
-            Age = 0,
-            Lifetime = MathF.Max(GlobalRandom.Range(StartLifetimeMin, StartLifetimeMax), 1e-3f),
+            Age = -_unseen,
+            Lifetime = lifetime,
             StartSize = size,
             Size = size,
             StartColor = StartColor,
@@ -272,23 +297,48 @@ public sealed class ParticleSystem : Behaviour
         };
     }
 
+    /// <summary>Adds the unseen time to every age, lets the particles due go, and notes when the next is due.</summary>
+    private void CatchUp()
+    {
+        // Locals let the compiler keep the buffer and count in registers over the loop.
+        var all = _particles;
+        var n = Math.Min(_count, all.Length);
+        var pending = _unseen;
+        var next = float.PositiveInfinity;
+        for (var i = 0; i < n; i++)
+        {
+            ref var q = ref all[i];
+            q.Age += pending;
+            var left = q.Lifetime - q.Age;
+            if (left <= 0f) { all[i] = all[--n]; i--; }
+            else if (left < next) next = left;
+        }
+        _count = n;
+        _unseen = 0f;
+        _nextDeath = next;
+    }
+
     private void Simulate(float dt)
     {
         if (!MoveParticles)
         {
-            // Nobody sees them: particles only age and die, so counts and lifetimes stay true.
-            // Locals let the compiler keep the buffer and count in registers over the loop.
-            var all = _particles;
-            var n = Math.Min(_count, all.Length);
-            for (var i = 0; i < n; i++)
+            // Nobody sees them: particles only age and die, so counts and lifetimes stay true. Their
+            // ages are brought up to date only in a frame where one of them is due to die.
+            if (_count == 0)
             {
-                ref var q = ref all[i];
-                q.Age += dt;
-                if (q.Age >= q.Lifetime) { all[i] = all[--n]; i--; }
+                _unseen = 0f;
+                _nextDeath = float.PositiveInfinity;
+                _tracking = true;
+                return;
             }
-            _count = n;
+            _unseen += dt;
+            if (!_tracking || _unseen >= _nextDeath) CatchUp();
+            _tracking = true;
             return;
         }
+        // Seen again: the ages first, and the next unseen stretch starts its count afresh.
+        if (_unseen != 0f) CatchUp();
+        _tracking = false;
         var g = Gravity * GravityModifier;
         var drag = MathX.Clamp01(1f - Drag * dt);
         Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
