@@ -12,9 +12,27 @@ public partial class AudioManager
     {
         var manager = s_Instance;
         if (manager is null) return;
-        Music[] kept = clearCurrentQueue ? [] : manager.m_QueuedMusic ?? [];
+        if (clearCurrentQueue)
+        {
+            // A place's music replaces the whole queue (each zone of a dive does): the manager's own
+            // one-entry queue is filled again, so a change of music allocates nothing.
+            var entry = manager._ownEntry ??= new Music(null, transitionType, shouldLoop, transitionLength);
+            entry.m_MusicClip = musicToQueue;
+            entry.m_TransitionType = transitionType;
+            entry.m_ShouldLoop = shouldLoop;
+            entry.m_TransitionLength = transitionLength;
+            var single = manager._ownQueue ??= new Music[1];
+            single[0] = entry;
+            manager.m_QueuedMusic = single;
+            return;
+        }
+        Music[] kept = manager.m_QueuedMusic ?? [];
         manager.m_QueuedMusic = [.. kept, new Music(musicToQueue, transitionType, shouldLoop, transitionLength)];
     }
+
+    // Reused by every queue-clearing request: once a queue is cleared nothing else holds them.
+    [NonSerialized] private Music? _ownEntry;
+    [NonSerialized] private Music[]? _ownQueue;
 
     /// <summary>Pauses the queued-music source.</summary>
     public static void PauseMusic() => s_Instance?.m_MusicAudioSource?.Pause();

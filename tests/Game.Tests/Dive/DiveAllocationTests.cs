@@ -10,7 +10,7 @@ namespace Game.Tests.Dive;
 public class DiveAllocationTests
 {
     [Fact]
-    public void Frames_of_a_warm_dive_allocate_nothing_but_where_a_zone_begins()
+    public void Frames_of_a_warm_dive_allocate_nothing_even_where_a_zone_begins()
     {
         using var folder = new TempFolder("kestrune-alloc");
         using var log = Log.Capture();
@@ -26,12 +26,12 @@ public class DiveAllocationTests
             var zoneBegan = new bool[frames];
             DiveAllocations.Run(engine, checkpoints, bytes, zoneBegan, 1f / 60f);
 
-            var allocating = Enumerable.Range(0, frames).Where(i => bytes[i] != 0 && !zoneBegan[i]).ToList();
+            var allocating = Enumerable.Range(0, frames).Where(i => bytes[i] != 0).ToList();
             Assert.True(allocating.Count == 0,
                 $"{allocating.Count} frames of the warm dive allocated: " +
-                string.Join(", ", allocating.Take(12).Select(i => $"frame {i}: {bytes[i]} B")) +
+                string.Join(", ", allocating.Take(12).Select(i => $"frame {i}{(zoneBegan[i] ? " (a zone began)" : "")}: {bytes[i]} B")) +
                 ". Something on the frame path makes a new object each time (a string, a closure, a list, a tween): keep it and reuse it.");
-            Assert.Contains(true, zoneBegan); // the window reaches a new zone, so its frames are seen too
+            Assert.Contains(true, zoneBegan); // the window reaches a new zone, with its change of look and music
         }
         finally
         {
