@@ -16,9 +16,7 @@ public static class DiveBench
     [Bench("dive")]
     public static void Run()
     {
-        var data = Directory.CreateTempSubdirectory("kestrune-bench").FullName;
-        Application.SetPersistentDataPath(data);
-        Log.MinimumLevel = LogLevel.Warning;
+        using var scratch = new BenchDataFolder();
         try
         {
             using var engine = new Engine();
@@ -74,14 +72,11 @@ public static class DiveBench
                 else if (perFrameBytes[i] != 0) allocating++;
             }
             Console.WriteLine($"allocated: {bytes / (double)frames:0.00} B per frame ({bytes} B over {frames} frames of the second dive; dive finished: {end?.Finished})");
-            Console.WriteLine($"  frames that allocated, not counting the {zones} where a zone began: {allocating}; those {zones} frames: {atZones} B (the zone's music joins the audio manager's queue)");
+            Console.WriteLine($"  frames that allocated, not counting the {zones} where a zone began: {allocating}; those {zones} frames: {atZones} B");
         }
         finally
         {
             Autoplay.Enabled = false;
-            Log.MinimumLevel = LogLevel.Info;
-            Application.SetPersistentDataPath(null);
-            try { Directory.Delete(data, true); } catch (IOException) { }
         }
     }
 }

@@ -17,31 +17,20 @@ public static class DiveBuildBench
     [Bench("dive-build")]
     public static void Run()
     {
-        var data = Directory.CreateTempSubdirectory("kestrune-bench").FullName;
-        Application.SetPersistentDataPath(data);
-        Log.MinimumLevel = LogLevel.Warning;
-        try
-        {
-            using var engine = new Engine();
-            RenderWorld.Current.VisualsWithoutScreen = false;
-            GameBuild.RegisterScenes(engine);
-            engine.Scenes.Register("Empty", _ => { });
-            engine.Boot(typeof(GameBuild).Assembly);
-            engine.RunFrames(10);
+        using var scratch = new BenchDataFolder();
+        using var engine = new Engine();
+        RenderWorld.Current.VisualsWithoutScreen = false;
+        GameBuild.RegisterScenes(engine);
+        engine.Scenes.Register("Empty", _ => { });
+        engine.Boot(typeof(GameBuild).Assembly);
+        engine.RunFrames(10);
 
-            void Open(string name) { engine.Scenes.LoadScene(name, LoadSceneMode.Single); engine.Step(1f / 60f); }
-            var dive = Time(() => Open(DiveScene.Name), () => Open("Empty"));
-            var empty = Time(() => Open("Empty"), () => Open("Empty"));
-            Report("dive scene opened", dive);
-            Report("empty scene opened (baseline)", empty);
-            Console.WriteLine($"scenery kept from dive to dive: {Kestrune.Scenes.Dive.Kit.KitMeshCache.Count} meshes, {Kestrune.Scenes.Dive.Kit.KitMeshCache.Vertices} vertices (bound {Kestrune.Scenes.Dive.Kit.KitMeshCache.MaxVertices})");
-        }
-        finally
-        {
-            Log.MinimumLevel = LogLevel.Info;
-            Application.SetPersistentDataPath(null);
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        void Open(string name) { engine.Scenes.LoadScene(name, LoadSceneMode.Single); engine.Step(1f / 60f); }
+        var dive = Time(() => Open(DiveScene.Name), () => Open("Empty"));
+        var empty = Time(() => Open("Empty"), () => Open("Empty"));
+        Report("dive scene opened", dive);
+        Report("empty scene opened (baseline)", empty);
+        Console.WriteLine($"scenery kept from dive to dive: {Kestrune.Scenes.Dive.Kit.KitMeshCache.Count} meshes, {Kestrune.Scenes.Dive.Kit.KitMeshCache.Vertices} vertices (bound {Kestrune.Scenes.Dive.Kit.KitMeshCache.MaxVertices})");
     }
 
     /// <summary>Times <paramref name="build"/> each round; <paramref name="after"/> (untimed) clears up for the next.</summary>

@@ -24,9 +24,7 @@ public static class DiveMemoryBench
             return;
         }
         var dives = int.TryParse(Environment.GetEnvironmentVariable("KESTRUNE_BENCH_DIVES"), out var d) && d > 0 ? d : 20;
-        var data = Directory.CreateTempSubdirectory("kestrune-bench").FullName;
-        Application.SetPersistentDataPath(data);
-        Log.MinimumLevel = LogLevel.Warning;
+        using var scratch = new BenchDataFolder();
         using var engine = new Engine();
         var window = new RaylibWindow(engine, new WindowOptions { Width = 640, Height = 360, Title = "Kestrune memory bench" });
         RaylibRenderer? renderer = null;
@@ -76,9 +74,6 @@ public static class DiveMemoryBench
             Autoplay.Enabled = false;
             renderer?.Dispose();
             window.Dispose();
-            Log.MinimumLevel = LogLevel.Info;
-            Application.SetPersistentDataPath(null);
-            try { Directory.Delete(data, true); } catch (IOException) { }
         }
     }
 }

@@ -17,40 +17,29 @@ public static class DiveStartBench
     [Bench("dive-start")]
     public static void Run()
     {
-        var data = Directory.CreateTempSubdirectory("kestrune-bench").FullName;
-        Application.SetPersistentDataPath(data);
-        Log.MinimumLevel = LogLevel.Warning;
-        try
-        {
-            using var engine = new Engine();
-            RenderWorld.Current.VisualsWithoutScreen = false;
-            GameBuild.RegisterScenes(engine);
-            engine.Boot(typeof(GameBuild).Assembly);
-            engine.RunFrames(10);
+        using var scratch = new BenchDataFolder();
+        using var engine = new Engine();
+        RenderWorld.Current.VisualsWithoutScreen = false;
+        GameBuild.RegisterScenes(engine);
+        engine.Boot(typeof(GameBuild).Assembly);
+        engine.RunFrames(10);
 
-            var first = Stepped(engine);
-            var stepped = new double[Rounds];
-            var oneFrame = new double[Rounds];
-            var frames = new int[Rounds];
-            for (var i = 0; i < Rounds; i++)
-            {
-                (stepped[i], frames[i]) = Stepped(engine);
-                oneFrame[i] = OneFrame(engine);
-            }
-            Array.Sort(stepped);
-            Array.Sort(oneFrame);
-            var s = stepped[Rounds / 2];
-            var o = oneFrame[Rounds / 2];
-            Console.WriteLine($"first dive start in this process (compiling): longest frame {first.Longest:0.0} ms over {first.Frames} frames");
-            Console.WriteLine($"dive start, built a step a frame: longest frame {s:0.0} ms ({stepped[0]:0.0}–{stepped[^1]:0.0}) over {frames.Max()} frames from the request to the dive's first frame");
-            Console.WriteLine($"dive start, built in one frame (baseline): longest frame {o:0.0} ms ({oneFrame[0]:0.0}–{oneFrame[^1]:0.0}); ratio {s / o:0.00}");
-        }
-        finally
+        var first = Stepped(engine);
+        var stepped = new double[Rounds];
+        var oneFrame = new double[Rounds];
+        var frames = new int[Rounds];
+        for (var i = 0; i < Rounds; i++)
         {
-            Log.MinimumLevel = LogLevel.Info;
-            Application.SetPersistentDataPath(null);
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            (stepped[i], frames[i]) = Stepped(engine);
+            oneFrame[i] = OneFrame(engine);
         }
+        Array.Sort(stepped);
+        Array.Sort(oneFrame);
+        var s = stepped[Rounds / 2];
+        var o = oneFrame[Rounds / 2];
+        Console.WriteLine($"first dive start in this process (compiling): longest frame {first.Longest:0.0} ms over {first.Frames} frames");
+        Console.WriteLine($"dive start, built a step a frame: longest frame {s:0.0} ms ({stepped[0]:0.0}–{stepped[^1]:0.0}) over {frames.Max()} frames from the request to the dive's first frame");
+        Console.WriteLine($"dive start, built in one frame (baseline): longest frame {o:0.0} ms ({oneFrame[0]:0.0}–{oneFrame[^1]:0.0}); ratio {s / o:0.00}");
     }
 
     /// <summary>Loads the dive as a screen change does and steps until its first frame has run; the longest frame and the count.</summary>

@@ -28,9 +28,7 @@ public static class DiveWindowBench
             Console.WriteLine("dive-window: needs a display; run as: xvfb-run -a -s \"-screen 0 1920x1080x24\" dotnet run -c Release --project bench -- dive-window");
             return;
         }
-        var data = Directory.CreateTempSubdirectory("kestrune-bench").FullName;
-        Application.SetPersistentDataPath(data);
-        Log.MinimumLevel = LogLevel.Warning;
+        using var scratch = new BenchDataFolder();
         using var engine = new Engine();
         var window = new RaylibWindow(engine, new WindowOptions { Width = 1920, Height = 1080, Title = "Kestrune dive bench" });
         RaylibRenderer? renderer = null;
@@ -69,9 +67,6 @@ public static class DiveWindowBench
             Autoplay.Enabled = false;
             renderer?.Dispose();
             window.Dispose();
-            Log.MinimumLevel = LogLevel.Info;
-            Application.SetPersistentDataPath(null);
-            try { Directory.Delete(data, true); } catch (IOException) { }
         }
     }
 
