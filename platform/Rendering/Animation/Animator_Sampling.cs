@@ -8,11 +8,7 @@ public sealed partial class Animator
         var s = _current;
         var clip = s is null ? null : ClipOf(s);
         if (clip is null) return;
-        if (!_bindings.TryGetValue(clip, out var b) || b.ClipVersion != clip.Version)
-        {
-            b = new ClipBinding(Holon, clip);
-            _bindings[clip] = b;
-        }
+        var b = ClipBinding.For(_bindings, Holon, clip);
         var len = clip.Length;
         var t = len <= 0 ? 0 : clip.Loop ? MathX.Repeat(_stateTime, len) : MathX.Clamp(_stateTime, 0, len);
         b.Sample(t);
@@ -25,7 +21,7 @@ public sealed partial class Animator
         var len = clip.Length;
         if (!clip.Loop || len <= 0)
         {
-            FireRange(clip, from, to, inclusiveStart: from == 0);
+            ClipEventDispatcher.FireRange(Holon, clip, from, to, inclusiveStart: from == 0);
             return;
         }
         // Walk each pass the step covered, so a long step on a looping clip fires every pass's events.
@@ -35,20 +31,9 @@ public sealed partial class Animator
         while (remaining > 0 && ReferenceEquals(state, _current))
         {
             var end = MathF.Min(len, start + remaining);
-            FireRange(clip, start, end, inclusiveStart: start == 0);
+            ClipEventDispatcher.FireRange(Holon, clip, start, end, inclusiveStart: start == 0);
             remaining -= end - start;
             start = 0;
-        }
-    }
-
-    private void FireRange(AnimationClip clip, float from, float to, bool inclusiveStart)
-    {
-        var events = clip.Events;
-        for (var i = 0; i < events.Count; i++)
-        {
-            var e = events[i];
-            if ((e.Time > from || (inclusiveStart && e.Time == from)) && e.Time <= to)
-                ClipEventDispatcher.Fire(Holon, e, Engine.Current?.Errors);
         }
     }
 }

@@ -15,6 +15,17 @@ internal sealed class ClipBinding
     public AnimationClip Clip { get; }
     public int ClipVersion { get; }
 
+    /// <summary>The binding of <paramref name="clip"/> under <paramref name="root"/> from a player's own cache, made again when the clip's curves changed.</summary>
+    public static ClipBinding For(Dictionary<AnimationClip, ClipBinding> cache, Holon root, AnimationClip clip)
+    {
+        if (!cache.TryGetValue(clip, out var b) || b.ClipVersion != clip.Version)
+        {
+            b = new ClipBinding(root, clip);
+            cache[clip] = b;
+        }
+        return b;
+    }
+
     public ClipBinding(Holon root, AnimationClip clip)
     {
         Clip = clip;
@@ -183,6 +194,18 @@ internal static class ClipEventDispatcher
             if (m is null) continue;
             try { m.Invoke(b, m.GetParameters().Length == 0 ? null : new[] { e.Argument }); }
             catch (TargetInvocationException ex) { errors?.Report(b, e.FunctionName, ex.InnerException ?? ex); }
+        }
+    }
+
+    /// <summary>Fires the clip's events after <paramref name="from"/> up to and with <paramref name="to"/> (and at <paramref name="from"/> itself when <paramref name="inclusiveStart"/>).</summary>
+    public static void FireRange(Holon holon, AnimationClip clip, float from, float to, bool inclusiveStart)
+    {
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if ((e.Time > from || (inclusiveStart && e.Time == from)) && e.Time <= to)
+                Fire(holon, e, Engine.Current?.Errors);
         }
     }
 

@@ -131,25 +131,17 @@ public sealed class LegacyAnimation : Behaviour
     {
         var clip = s.Clip;
         var len = clip.Length;
-        if (!_bindings.TryGetValue(clip, out var b) || b.ClipVersion != clip.Version)
-        {
-            b = new ClipBinding(Holon, clip);
-            _bindings[clip] = b;
-        }
-        b.Sample(len <= 0 ? 0 : clip.Loop ? MathX.Repeat(to, len) : MathX.Clamp(to, 0, len));
+        ClipBinding.For(_bindings, Holon, clip).Sample(len <= 0 ? 0 : clip.Loop ? MathX.Repeat(to, len) : MathX.Clamp(to, 0, len));
         FireEvents(clip, from, to, fromStart);
     }
 
     private void FireEvents(AnimationClip clip, float from, float to, bool fromStart)
     {
-        var events = clip.Events;
-        if (events.Count == 0) return;
+        if (clip.Events.Count == 0) return;
         var len = clip.Length;
         if (!clip.Loop || len <= 0)
         {
-            for (var i = 0; i < events.Count; i++)
-                if ((events[i].Time > from || (fromStart && events[i].Time == from)) && events[i].Time <= to)
-                    ClipEventDispatcher.Fire(Holon, events[i], Engine.Current?.Errors);
+            ClipEventDispatcher.FireRange(Holon, clip, from, to, fromStart);
             return;
         }
         // Each pass a long step covers fires that pass's events; a pass begun by wrapping includes time 0.
@@ -160,9 +152,7 @@ public sealed class LegacyAnimation : Behaviour
         do
         {
             var end = MathF.Min(len, start + remaining);
-            for (var i = 0; i < events.Count; i++)
-                if ((events[i].Time > start || (inclusive && events[i].Time == start)) && events[i].Time <= end)
-                    ClipEventDispatcher.Fire(Holon, events[i], Engine.Current?.Errors);
+            ClipEventDispatcher.FireRange(Holon, clip, start, end, inclusive);
             remaining -= end - start;
             start = 0;
             inclusive = true;
