@@ -14,7 +14,10 @@ namespace Kestrune.Bench;
 /// per zone and overall, with draw calls; passes alternate between the game's settings and the
 /// settings it had before the far plane moved in to where the fog is opaque (far plane 110, the old
 /// fixed background gradient), so the two are measured side by side under the same machine load.
-/// Needs a display: run under xvfb-run with a 1920x1080 screen.
+/// Needs a display: run under xvfb-run with a 1920x1080 screen. The window is the game's own
+/// (<see cref="Kestrune.App.GameWindow.Options"/>). On a shared machine, LP_NUM_THREADS=0 makes software GL draw on
+/// the calling thread alone: frames are then several times longer, but they measure the whole work and
+/// barely move with the machine's load, which suits comparing two builds.
 /// </summary>
 public static class DiveWindowBench
 {
@@ -94,6 +97,7 @@ public static class DiveWindowBench
             (camera.Transform.Position, camera.Transform.Rotation) = CourseSurvey.ViewAt(0);
             engine.Step(dt);
         }
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (var f = 0; f < frames; f++)
         {
             (camera.Transform.Position, camera.Transform.Rotation) = CourseSurvey.ViewAt(f / (float)frames);
@@ -104,13 +108,14 @@ public static class DiveWindowBench
             calls[f / FramesPerZone] += renderer.LastDrawCalls;
             triangles[f / FramesPerZone] += renderer.LastTriangles;
         }
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         Console.WriteLine($"{label}:");
         for (var z = 0; z < DiveCourse.ZoneCount; z++)
         {
             var zone = times[(z * FramesPerZone)..((z + 1) * FramesPerZone)];
             Console.WriteLine($"  {DiveCourse.ZoneNames[z],-16} median {Percentile(zone, 0.5),5:0.0} ms, p95 {Percentile(zone, 0.95),5:0.0} ms, {calls[z] / FramesPerZone,4} draw calls, {triangles[z] / FramesPerZone,6} triangles");
         }
-        Console.WriteLine($"  whole path       median {Percentile(times, 0.5),5:0.0} ms, p95 {Percentile(times, 0.95),5:0.0} ms");
+        Console.WriteLine($"  whole path       median {Percentile(times, 0.5),5:0.0} ms, p95 {Percentile(times, 0.95),5:0.0} ms; processor time {cpu:0.0} ms a frame over all threads");
     }
 
     private static double Percentile(double[] values, double q)

@@ -35,6 +35,15 @@ internal sealed unsafe class GpuProgram
     public Raylib_cs.Shader Shader { get; }
     public Raylib_cs.Material Material;
 
+    /// <summary>
+    /// The same program compiled without its point-light loop, for frames with no point light. Software GL
+    /// runs every iteration of that loop for every pixel even when the count is 0 (a fifth of a dive frame).
+    /// </summary>
+    public GpuProgram? WithoutPointLights;
+
+    /// <summary>The form to draw with when <paramref name="pointLights"/> point lights shine this frame.</summary>
+    public GpuProgram For(int pointLights) => pointLights == 0 && WithoutPointLights is { } lean ? lean : this;
+
     public readonly int ViewPos, Ambient, LightDir, LightColor, FogColor, FogDensity, Time, SurfaceY, Caustics, CausticScale, DepthAtten, Tint, PointCount, PointPos, PointColor, PointRange;
 
     /// <summary>The camera whose frame values were last set; they are set once per camera.</summary>
@@ -66,6 +75,8 @@ internal sealed unsafe class GpuProgram
 
     public void Unload()
     {
+        WithoutPointLights?.Unload();
+        WithoutPointLights = null;
         if (Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(Shader);
         // Only the map array is ours: the shader went above and the textures belong to their caches.
         if (Material.Maps != null) RL.MemFree(Material.Maps);
@@ -123,8 +134,26 @@ internal sealed unsafe class GpuPrograms : IDisposable
             return null;
         }
         var p = new GpuProgram(s);
+        if (fs.Contains(NoPointLights, StringComparison.Ordinal)) p.WithoutPointLights = CompileLean(name, vs, fs);
         _all.Add(p);
         return p;
+    }
+
+    /// <summary>What a fragment shader tests to leave its point-light loop out (see <see cref="GpuProgram.WithoutPointLights"/>).</summary>
+    public const string NoPointLights = "NO_POINT_LIGHTS";
+
+    private static GpuProgram? CompileLean(string name, string vs, string fs)
+    {
+        // The define goes right after the version line, which must stay first.
+        var lineEnd = fs.StartsWith("#version", StringComparison.Ordinal) ? fs.IndexOf('\n') : -1;
+        var lean = lineEnd < 0 ? $"#define {NoPointLights}\n{fs}" : $"{fs[..(lineEnd + 1)]}#define {NoPointLights}\n{fs[(lineEnd + 1)..]}";
+        var s = RL.LoadShaderFromMemory(vs, lean);
+        if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Warning($"Shader '{name}' without point lights did not build; it draws with its full form");
+            return null;
+        }
+        return new GpuProgram(s);
     }
 
     private GpuProgram Fallback()

@@ -43,8 +43,8 @@ internal sealed unsafe class MaterialBinder(RenderWorld world, GpuTextures textu
         for (var i = 0; i < _world.LightCount && n < 4; i++)
         {
             var l = _world.GetLight(i);
-            if (l is null || l.Type != LightType.Point || !l.IsActiveAndEnabled) continue;
-            pos[n] = ToRl(l.Transform.Position);
+            if (!IsShining(l)) continue;
+            pos[n] = ToRl(l!.Transform.Position);
             col[n] = Rgb(l.Color) * l.Intensity;
             range[n] = l.Range;
             n++;
@@ -95,6 +95,17 @@ internal sealed unsafe class MaterialBinder(RenderWorld world, GpuTextures textu
         }
         p.Material.Maps[0].Texture = mainTex;
     }
+
+    /// <summary>Point lights that shine in this frame's shaders (at most four, the same ones <see cref="BindFrame"/> sets).</summary>
+    public int PointLightCount()
+    {
+        var n = 0;
+        for (var i = 0; i < _world.LightCount && n < 4; i++)
+            if (IsShining(_world.GetLight(i))) n++;
+        return n;
+    }
+
+    private static bool IsShining(Light? l) => l is not null && l.Type == LightType.Point && l.IsActiveAndEnabled;
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 

@@ -22,6 +22,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     private readonly MaterialBinder _binder;
     private readonly ParticleDrawer _particles;
     private int _cameraStamp;
+    private int _pointLights;
     private bool _disposed;
 
     public RaylibRenderer(Engine engine)
@@ -108,6 +109,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         var cam = frame.Camera;
         if (cam is null || !cam.IsAlive) return;
         _cameraStamp++;
+        _pointLights = _binder.PointLightCount();
         var post = frame.Post;
         int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
         int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
@@ -241,7 +243,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     {
         var pieces = _meshes.Get(item.Mesh, item.SubMesh, item.Renderer.Holon.Scene);
         if (pieces.Length == 0) return;
-        var program = _programs.Get(item.Material.Shader);
+        var program = _programs.Get(item.Material.Shader).For(_pointLights);
         if (program.CameraStamp != _cameraStamp) _binder.BindFrame(program, frame, post, _cameraStamp);
         _binder.BindMaterial(program, item.Material, item.Renderer.Holon.Scene);
         if (item.Material.DoubleSided) Rlgl.DisableBackfaceCulling();

@@ -6,6 +6,8 @@ namespace Platform.Raylib.Rendering;
 /// <see cref="Platform.Rendering.Materials.Shader.Create"/>, which are compiled on first use and may read the same
 /// frame uniforms (u_viewPos, u_ambient, u_lightDir, u_lightColor, u_fogColor, u_fogDensity, u_time, u_surfaceY,
 /// u_caustics, u_causticScale, u_depthAtten, u_tint, u_point*). Positions arrive in raylib's right-handed space.
+/// A fragment shader that mentions NO_POINT_LIGHTS is also compiled with that defined, and frames without a point
+/// light draw with that form: put the point-light loop inside <c>#ifndef NO_POINT_LIGHTS</c>.
 /// </summary>
 internal static class StandardShaders
 {
@@ -75,6 +77,7 @@ internal static class StandardShaders
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -normalize(u_lightDir)), 0.0);
             vec3 light = u_ambient + u_lightColor * diffuse;
+        #ifndef NO_POINT_LIGHTS
             for (int i = 0; i < 4; i++)
             {
                 if (i >= u_pointCount) break;
@@ -82,6 +85,7 @@ internal static class StandardShaders
                 float att = clamp(1.0 - length(d) / max(u_pointRange[i], 0.01), 0.0, 1.0);
                 light += u_pointColor[i] * max(dot(n, normalize(d)), 0.0) * att * att;
             }
+        #endif
             finalColor = vec4(fogged(base.rgb * light + _EmissionColor.rgb) * u_tint.rgb, base.a);
         }
         """;

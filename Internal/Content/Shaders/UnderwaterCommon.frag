@@ -51,8 +51,11 @@ vec3 fogged(vec3 colour)
 {
     vec3 toFrag = fragPosition - u_viewPos;
     float dist = length(toFrag);
-    // Water eats red first, then green.
-    colour *= exp(-dist * vec3(0.035, 0.012, 0.008));
+    // Water eats red first, then green: 0.036, 0.012 and 0.008 a unit, as powers of one exponential.
+    float e = exp(-dist * 0.004);
+    float e2 = e * e;
+    float e3 = e2 * e;
+    colour *= vec3(e3 * e3 * e3, e3, e2);
     float fd = dist * u_fogDensity;
     float f = exp(-fd * fd);
     float below = clamp(0.5 + toFrag.y / max(dist, 0.001) * 0.8, 0.0, 1.0);

@@ -12,9 +12,11 @@ void main()
     float through = _Translucency * (0.6 + 0.4 * max(dot(-n, toLight), 0.0));
     vec3 light = u_ambient + u_lightColor * (diffuse + through) * reach;
     float up = clamp(n.y, 0.0, 1.0);
-    // Faces turned away from the surface, and zones without caustics, skip the pattern altogether.
+    // Faces turned away from the surface, and zones without caustics, need no pattern (a graphics card skips it there).
     float causticReach = u_caustics * up * reach;
     float c = causticReach > 0.0 ? caustic(fragPosition.xz / max(u_causticScale, 0.01), u_time) * causticReach : 0.0;
+    // Compiled out for frames without a point light (the dive has none): software GL would run the loop for every pixel.
+#ifndef NO_POINT_LIGHTS
     for (int i = 0; i < 4; i++)
     {
         if (i >= u_pointCount) break;
@@ -22,6 +24,7 @@ void main()
         float att = clamp(1.0 - length(d) / max(u_pointRange[i], 0.01), 0.0, 1.0);
         light += u_pointColor[i] * max(dot(n, normalize(d)), 0.0) * att * att;
     }
+#endif
     vec3 colour = base.rgb * light + u_lightColor * c * (0.35 + 0.65 * base.rgb) + _EmissionColor.rgb;
     finalColor = vec4(fogged(colour) * u_tint.rgb, base.a);
 }
