@@ -25,10 +25,7 @@ public class SplineController : Behaviour
     [NonSerialized] private bool m_HasCalculatedLength;
     // The extra turn as a rotation, worked out again only when the angles change.
     [NonSerialized] private bool m_HasExtra;
-    // Whether the moved animal is only something to see (meshes and nothing that reads where it is),
-    // worked out again when the hierarchy changes.
-    [NonSerialized] private int m_ShowOnlyCheckedAt = -1;
-    [NonSerialized] private bool m_ShowOnly;
+    [NonSerialized] private ShowOnly m_ShowOnly;
     [NonSerialized] private Vector3 m_ExtraSeen;
     [NonSerialized] private Quaternion m_Extra;
 
@@ -49,7 +46,7 @@ public class SplineController : Behaviour
         if (!m_HasCalculatedLength) Measure();
         // Where it swims is worked out from the path value alone, so an animal nobody will see can
         // rest while nothing is drawn: the first frame drawn again puts it where it would have been.
-        if (!RenderWorld.Current.Draws && IsShowOnly(animal)) return;
+        if (!RenderWorld.Current.Draws && m_ShowOnly.Holds(animal, static c => c is SplineController or SplinePathAnimation)) return;
         spline.GetPlaceAtPercent(m_PathValue, out var position, out var forward);
         var aligned = Rotations.LookRotation(forward, Vector3.UnitY);
         if (!m_HasExtra || m_ExtraRotation != m_ExtraSeen)
@@ -59,23 +56,6 @@ public class SplineController : Behaviour
             m_HasExtra = true;
         }
         animal.SetPositionAndRotation(position, aligned * m_Extra);
-    }
-
-    private bool IsShowOnly(Platform.Core.Transform animal)
-    {
-        if (m_ShowOnlyCheckedAt == Platform.Core.Transform.HierarchyVersion) return m_ShowOnly;
-        m_ShowOnlyCheckedAt = Platform.Core.Transform.HierarchyVersion;
-        return m_ShowOnly = OnlyShows(animal);
-    }
-
-    // Meshes and the swim's own driving only: a collider, a sound or any other script might read the place.
-    private static bool OnlyShows(Platform.Core.Transform t)
-    {
-        foreach (var c in t.Holon.Components)
-            if (c is not (Platform.Core.Transform or MeshFilter or Renderer or SplineController or SplinePathAnimation)) return false;
-        for (var i = 0; i < t.ChildCount; i++)
-            if (!OnlyShows(t.GetChild(i))) return false;
-        return true;
     }
 
     /// <summary>Animation-event target: the swim is over, the animal goes.</summary>
