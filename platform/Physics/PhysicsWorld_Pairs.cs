@@ -60,9 +60,9 @@ public sealed partial class PhysicsWorld
         {
             var i = retestAll ? k : _changed[k];
             ref var p = ref _proxies[i];
-            if (p.Collider is null || !p.Valid) continue;
+            if (p.Collider is null || !_bounds[i].Valid) continue;
             if (!(p.Changed || retestAll && p.Mover)) continue;
-            var region = p.Bounds.Inflated(ContactOffset);
+            var region = _bounds[i].Bounds.Inflated(ContactOffset);
             var stamp = ++_stamp;
             foreach (var j in _large) ConsiderPair(i, j, region, stamp, retestAll);
             var r = _grid.RangeOf(region);
@@ -133,17 +133,20 @@ public sealed partial class PhysicsWorld
     private void ConsiderPair(int i, int j, in Aabb region, int stamp, bool retestAll)
     {
         if (i == j) return;
+        // Bounds first: most bucket mates end here, having touched only their bounds.
+        ref var qb = ref _bounds[j];
+        if (!qb.Live || qb.Stamp == stamp || !qb.Valid) return;
+        qb.Stamp = stamp;
+        if (!region.Overlaps(qb.Bounds)) return;
         ref var q = ref _proxies[j];
-        if (q.Collider is null || q.Stamp == stamp || !q.Valid) return;
-        q.Stamp = stamp;
         // Two changed proxies meet twice; the lower index does the test.
         if ((q.Changed || retestAll && q.Mover) && j < i) return;
         ref var p = ref _proxies[i];
-        if (!region.Overlaps(q.Bounds)) return;
         if (!(p.Mover || q.Mover) || ReferenceEquals(p.Holon, q.Holon)) return;
         if (p.Field is not null && q.Field is not null) return;
-        if (!LayersCollide(p.Layer, q.Layer)) return;
-        var trigger = p.Trigger || q.Trigger;
+        ref readonly var pb = ref _bounds[i];
+        if (!LayersCollide(pb.Layer, qb.Layer)) return;
+        var trigger = pb.Trigger || qb.Trigger;
         var margin = trigger ? 0f : ContactOffset + SkinOf(p) + SkinOf(q);
         if (!ProxiesOverlap(i, j, margin)) return;
 
@@ -182,8 +185,8 @@ public sealed partial class PhysicsWorld
     {
         ref var p = ref _proxies[i];
         ref var q = ref _proxies[j];
-        if (p.Field is not null) return FieldOverlaps(p, q.Shape, q.Bounds, margin);
-        if (q.Field is not null) return FieldOverlaps(q, p.Shape, p.Bounds, margin);
+        if (p.Field is not null) return FieldOverlaps(p, q.Shape, _bounds[j].Bounds, margin);
+        if (q.Field is not null) return FieldOverlaps(q, p.Shape, _bounds[i].Bounds, margin);
         return OverlapTests.Primitives(p.Shape, q.Shape, margin);
     }
 
