@@ -104,10 +104,23 @@ public sealed partial class PhysicsWorld
         SortEvents();
     }
 
-    /// <summary>In-place heap sort: the list sort allocates for structs like these, and a step must not.</summary>
+    // Below this many events a heap sort is quicker than a radix sort's counting.
+    private const int RadixSortFrom = 48;
+    private PairEvent[] _sortScratch = [];
+
+    /// <summary>
+    /// Puts the step's events in delivery order without allocating: a heap sort for a few, a radix
+    /// sort by key and kind for many, so ordering n events costs n and not n log n.
+    /// </summary>
     private void SortEvents()
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events);
+        if (span.Length < RadixSortFrom) HeapSort(span);
+        else RadixSort(span);
+    }
+
+    private static void HeapSort(Span<PairEvent> span)
+    {
         var n = span.Length;
         for (var i = n / 2 - 1; i >= 0; i--) SiftDown(span, i, n);
         for (var end = n - 1; end > 0; end--)
@@ -115,6 +128,46 @@ public sealed partial class PhysicsWorld
             (span[0], span[end]) = (span[end], span[0]);
             SiftDown(span, 0, end);
         }
+    }
+
+    /// <summary>
+    /// Stable byte-by-byte sort on the key (lowest byte first), then on the kind; a byte that is the
+    /// same in every key (the high bytes of small ids) costs one look at its count and no pass.
+    /// </summary>
+    private void RadixSort(Span<PairEvent> items)
+    {
+        var n = items.Length;
+        if (_sortScratch.Length < n) _sortScratch = new PairEvent[Math.Max(n, _sortScratch.Length * 2)];
+        var scratch = _sortScratch.AsSpan(0, n);
+        const int Passes = 9; // eight key bytes, then the kind
+        Span<int> counts = stackalloc int[Passes * 256];
+        counts.Clear();
+        foreach (ref readonly var e in items)
+        {
+            var key = (ulong)e.Key;
+            for (var b = 0; b < 8; b++) counts[b * 256 + (int)((key >> (b * 8)) & 0xFF)]++;
+            counts[8 * 256 + (int)e.Kind]++;
+        }
+        var from = items;
+        var to = scratch;
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            var c = counts.Slice(pass * 256, 256);
+            if (c.Contains(n)) continue; // every item has the same digit here
+            var sum = 0;
+            for (var d = 0; d < 256; d++) (c[d], sum) = (sum, sum + c[d]);
+            for (var i = 0; i < n; i++)
+            {
+                ref readonly var e = ref from[i];
+                var digit = pass == 8 ? (int)e.Kind : (int)(((ulong)e.Key >> (pass * 8)) & 0xFF);
+                to[c[digit]++] = e;
+            }
+            var t = from;
+            from = to;
+            to = t;
+        }
+        if (from != items) from.CopyTo(items);
+        scratch.Clear(); // hold no colliders or contacts past the step
     }
 
     private static void SiftDown(Span<PairEvent> heap, int root, int count)
