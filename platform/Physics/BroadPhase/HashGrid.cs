@@ -82,7 +82,13 @@ internal sealed class HashGrid
         MaxX = Cell(box.Max.X), MaxY = Cell(box.Max.Y), MaxZ = Cell(box.Max.Z),
     };
 
-    private int Hash(int x, int y, int z) => (int)((uint)(x * 73856093 ^ y * 19349663 ^ z * 83492791) & _mask);
+    // The cells of one 2x2x2 block share a run of eight slots (x neighbours side by side, then y, then z):
+    // the few cells a proxy covers, or a ray crosses next, are a cache line or two apart, not anywhere in the table.
+    private int Hash(int x, int y, int z)
+    {
+        var block = (uint)((x >> 1) * 73856093 ^ (y >> 1) * 19349663 ^ (z >> 1) * 83492791);
+        return (int)(((block << 3) | (uint)((x & 1) | (y & 1) << 1 | (z & 1) << 2)) & (uint)_mask);
+    }
 
     public void Add(int proxy, in CellRange r)
     {
