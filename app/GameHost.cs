@@ -64,17 +64,7 @@ public sealed class GameHost(AppOptions options)
         {
             if (!options.Headless)
             {
-                window = new RaylibWindow(engine, new WindowOptions
-                {
-                    Width = options.Width,
-                    Height = options.Height,
-                    // Smooth edges on the reef's silhouettes and the HUD's shapes.
-                    Msaa = true,
-                    ScreenshotPath = options.ScreenshotPath,
-                    ScreenshotAt = options.ScreenshotAt,
-                    QuitAfterScreenshot = options.ScreenshotPath is not null && options.Frames is null && options.Seconds is null,
-                    Fullscreen = Kiosk.Enabled,
-                });
+                window = new RaylibWindow(engine, GameWindow.Options(options, Kiosk.Enabled));
                 if (!window.Open()) return ExitCodes.WindowFailed;
                 RaylibDevices.Install(engine);
                 renderer = new RaylibRenderer(engine);

@@ -30,7 +30,7 @@ public static class DiveWindowBench
         }
         using var scratch = new BenchDataFolder();
         using var engine = new Engine();
-        var window = new RaylibWindow(engine, new WindowOptions { Width = 1920, Height = 1080, Title = "Kestrune dive bench" });
+        var window = new RaylibWindow(engine, Kestrune.App.GameWindow.Options(new Kestrune.App.AppOptions { Width = 1920, Height = 1080 }, kiosk: false));
         RaylibRenderer? renderer = null;
         try
         {
@@ -45,7 +45,6 @@ public static class DiveWindowBench
             GameBuild.RegisterScenes(engine);
             engine.Boot(typeof(GameBuild).Assembly);
             const float dt = 1f / 60f;
-            RL.SetTargetFPS(0);
             if (!engine.RunUntil(() => engine.Scenes.GetSceneByName(DiveScene.Name)?.FindComponent<AutoAcceleration>() is { Enabled: true }, 3000, dt))
             {
                 Console.WriteLine("dive-window: the dive did not start");
@@ -54,6 +53,8 @@ public static class DiveWindowBench
             var dive = engine.Scenes.GetSceneByName(DiveScene.Name)!;
             var camera = CourseSurvey.TakeCamera(dive);
             var farNow = camera.FarClipPlane;
+            // The game asks for 60 Hz when it starts; measure the work, not the pacing.
+            Application.TargetFrameRate = 100_000;
 
             for (var pass = 0; pass < 4; pass++)
             {

@@ -129,6 +129,8 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
 
         var opaque = frame.Opaque;
         for (var i = 0; i < opaque.Count; i++) DrawItem(opaque[i], frame, post);
+        // The gradient goes in behind what is already drawn, so it shades only the open water.
+        if (cam.ClearFlags == CameraClearFlags.Gradient) DrawBackground(cam, post);
         var transparent = frame.Transparent;
         if (transparent.Count > 0)
         {
@@ -145,14 +147,68 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
 
-        if (post.VignetteIntensity > 0.001f)
-        {
-            var tex = _textures.Get(_vignette, null);
-            var top = sh - (r.Y + r.Height);
-            RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(r.X, top, r.Width, r.Height), Vector2.Zero, 0,
-                new Raylib_cs.Color(0, 0, 0, (int)(255 * MathX.Clamp01(post.VignetteIntensity))));
-            Rlgl.DrawRenderBatchActive();
-        }
+        if (post.VignetteIntensity > 0.001f) DrawVignette(new Rectangle(r.X, sh - (r.Y + r.Height), r.Width, r.Height), post.VignetteIntensity);
+    }
+
+    // The vignette is clear inside this share of each half axis, so that middle is left out: at full HD
+    // a blended full-screen quad is a millisecond of software GL, and half of it blended nothing.
+    private const float VignetteClearHalf = ParticleTextures.VignetteClearHalfExtent;
+
+    private void DrawVignette(Rectangle area, float intensity)
+    {
+        var tex = _textures.Get(_vignette, null);
+        var tint = new Raylib_cs.Color(0, 0, 0, (int)(255 * MathX.Clamp01(intensity)));
+        float u0 = 0.5f - VignetteClearHalf * 0.5f, u1 = 0.5f + VignetteClearHalf * 0.5f;
+        float x0 = area.X, x1 = area.X + area.Width * u0, x2 = area.X + area.Width * u1, x3 = area.X + area.Width;
+        float y0 = area.Y, y1 = area.Y + area.Height * u0, y2 = area.Y + area.Height * u1, y3 = area.Y + area.Height;
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        VignettePiece(x0, y0, x3, y1, 0f, 0f, 1f, u0); // top band, full width
+        VignettePiece(x0, y2, x3, y3, 0f, u1, 1f, 1f); // bottom band
+        VignettePiece(x0, y1, x1, y2, 0f, u0, u0, u1); // left, between the bands
+        VignettePiece(x2, y1, x3, y2, u1, u0, 1f, u1); // right
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void VignettePiece(float xa, float ya, float xb, float yb, float ua, float va, float ub, float vb)
+    {
+        Rlgl.TexCoord2f(ua, va); Rlgl.Vertex2f(xa, ya);
+        Rlgl.TexCoord2f(ua, vb); Rlgl.Vertex2f(xa, yb);
+        Rlgl.TexCoord2f(ub, vb); Rlgl.Vertex2f(xb, yb);
+        Rlgl.TexCoord2f(ub, va); Rlgl.Vertex2f(xb, ya);
+    }
+
+    // A quad just in front of the far plane in clip space: the depth test lets it through only where
+    // nothing was drawn, so the software renderer shades just the background that shows.
+    private static void DrawBackground(Camera cam, in PostProcessResult post)
+    {
+        var top = ToRl(cam.ClearColorTop * post.Tint);
+        var bottom = ToRl(cam.ClearColor * post.Tint);
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        const float z = 0.999999f;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, z);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, z);
+        Rlgl.Vertex3f(1f, -1f, z);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1f, 1f, z);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
     private static void Clear(Camera cam, in PostProcessResult post, int x, int y, int w, int h, Rect r, int screenHeight)
@@ -174,18 +230,11 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Rlgl.ClearColor(bottom.R, bottom.G, bottom.B, 255);
-        // The gradient paints every pixel of the viewport, so only depth needs clearing under it.
+        // The gradient paints every pixel that the scene leaves open (after the opaque pass), so only depth needs clearing.
         if (gradient) Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         if (gradient) Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
-        if (gradient)
-        {
-            var top = ToRl(cam.ClearColorTop * post.Tint);
-            var topY = (int)(screenHeight - (r.Y + r.Height));
-            RL.DrawRectangleGradientV((int)r.X, topY, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), top, bottom);
-            Rlgl.DrawRenderBatchActive();
-        }
     }
 
     private void DrawItem(in Platform.Rendering.DrawItem item, CameraFrame frame, in PostProcessResult post)

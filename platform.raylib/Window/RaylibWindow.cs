@@ -76,6 +76,9 @@ public sealed class RaylibWindow : IDisposable
             Log.Error("The window could not be opened");
             return false;
         }
+        var renderer = GlDevice.RendererName();
+        var multisampled = _options.Msaa;
+        if (multisampled && GlDevice.IsSoftware(renderer) && GlDevice.TryStopMultisampling()) multisampled = false;
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to raylib
         RL.SetTargetFPS(Application.EffectiveFrameRate);
         Application.TargetFrameRateChanged += OnTargetFrameRate;
@@ -85,7 +88,8 @@ public sealed class RaylibWindow : IDisposable
         _engine.Hooks.Add(FrameStage.Render, Render);
         _frameClock.Start();
         if (_options.Fullscreen && !RL.IsWindowFullscreen()) ToggleFullscreen();
-        Log.Info($"Window opened: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}{(RL.IsWindowFullscreen() ? " fullscreen" : "")}, {Rlgl.GetVersion()}");
+        Log.Info($"Window opened: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}{(RL.IsWindowFullscreen() ? " fullscreen" : "")}, {Rlgl.GetVersion()}, " +
+            $"{renderer ?? "unknown renderer"}{(GlDevice.IsSoftware(renderer) ? " (software)" : "")}, {(multisampled ? "4x multisampling" : "no multisampling")}");
         return true;
     }
 

@@ -12,6 +12,8 @@ public struct DrawItem
     public Matrix4x4 LocalToWorld;
     /// <summary>Squared distance from the camera, for back-to-front blending.</summary>
     public float SqrDistance;
+    /// <summary>Place in the gathering order: items at the same distance keep one order from frame to frame.</summary>
+    public int Sequence;
 }
 
 /// <summary>What one camera draws this frame, prepared by the render world for the backend.</summary>

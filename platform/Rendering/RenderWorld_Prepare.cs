@@ -8,6 +8,7 @@ public sealed partial class RenderWorld
     private readonly List<Camera> _sortedCameras = new();
     private readonly Vector4[] _planes = new Vector4[6];
     private static readonly Comparison<DrawItem> s_farthestFirst = FarthestFirst;
+    private static readonly Comparison<DrawItem> s_nearestFirst = NearestFirst;
 
     /// <summary>Cameras prepared for the current frame, in drawing order.</summary>
     public int PreparedCount { get; private set; }
@@ -77,10 +78,22 @@ public sealed partial class RenderWorld
                 var m = r.GetSharedMaterial(s);
                 if (m is null || !m.IsAlive) continue; // an empty slot draws nothing
                 var item = new DrawItem { Renderer = r, Mesh = mesh, SubMesh = s, Material = m, LocalToWorld = world, SqrDistance = sqr };
-                if (m.IsTransparent) frame.Transparent.Add(item); else frame.Opaque.Add(item);
+                if (m.IsTransparent)
+                {
+                    item.Sequence = frame.Transparent.Count;
+                    frame.Transparent.Add(item);
+                }
+                else
+                {
+                    item.Sequence = frame.Opaque.Count;
+                    frame.Opaque.Add(item);
+                }
             }
         }
         if (frame.Transparent.Count > 1) frame.Transparent.Sort(s_farthestFirst);
+        // Nearest first, so that what hides the rest is drawn before it: a software renderer then skips
+        // shading most hidden pixels at the depth test, and at full HD that is most of its frame.
+        if (frame.Opaque.Count > 1) frame.Opaque.Sort(s_nearestFirst);
 
         for (var i = 0; i < ParticleSystems.Count; i++)
         {
@@ -122,6 +135,16 @@ public sealed partial class RenderWorld
     private static int FarthestFirst(DrawItem a, DrawItem b)
     {
         var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-        return q != 0 ? q : b.SqrDistance.CompareTo(a.SqrDistance);
+        if (q != 0) return q;
+        var d = b.SqrDistance.CompareTo(a.SqrDistance);
+        return d != 0 ? d : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private static int NearestFirst(DrawItem a, DrawItem b)
+    {
+        var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        if (q != 0) return q;
+        var d = a.SqrDistance.CompareTo(b.SqrDistance);
+        return d != 0 ? d : a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -12,7 +12,9 @@ void main()
     float through = _Translucency * (0.6 + 0.4 * max(dot(-n, toLight), 0.0));
     vec3 light = u_ambient + u_lightColor * (diffuse + through) * reach;
     float up = clamp(n.y, 0.0, 1.0);
-    float c = caustic(fragPosition.xz / max(u_causticScale, 0.01), u_time) * u_caustics * up * reach;
+    // Faces turned away from the surface, and zones without caustics, skip the pattern altogether.
+    float causticReach = u_caustics * up * reach;
+    float c = causticReach > 0.0 ? caustic(fragPosition.xz / max(u_causticScale, 0.01), u_time) * causticReach : 0.0;
     for (int i = 0; i < 4; i++)
     {
         if (i >= u_pointCount) break;

@@ -137,4 +137,35 @@ public class DrawListTests
         var frame = RenderWorld.Current.GetPrepared(0);
         Assert.Equal(new[] { 14f, 10f, 6f }, frame.Transparent.Select(i => i.LocalToWorld.M43).ToArray());
     }
+
+    [Fact]
+    public void Opaque_items_are_drawn_by_queue_then_nearest_first_and_ties_keep_their_order()
+    {
+        using var w = new TestWorld().Boot();
+        new Holon("Cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var rock = new Material(Shader.Default, "Rock");
+        var late = new Material(Shader.Default, "Late") { RenderQueue = 2450 };
+        var cube = Primitives.Cube(1f);
+        void Make(string name, float z, Material m)
+        {
+            var h = new Holon(name);
+            h.Transform.Position = new Vector3(0, 0, z);
+            h.AddComponent<MeshFilter>().SharedMesh = cube;
+            h.AddComponent<MeshRenderer>().SharedMaterial = m;
+        }
+        // Enough items in one place for the sort to leave its small-list path, where ties could swap between frames.
+        var expected = new List<string> { "Near" };
+        Make("Far", 20, rock);
+        for (var i = 0; i < 24; i++)
+        {
+            Make("Tie " + i, 8, rock);
+            expected.Add("Tie " + i);
+            if (i == 10) Make("Late near", 3, late);
+        }
+        Make("Near", 4, rock);
+        expected.AddRange(new[] { "Far", "Late near" });
+        w.Step(3);
+        var frame = RenderWorld.Current.GetPrepared(0);
+        Assert.Equal(expected, frame.Opaque.Select(i => i.Renderer.Holon.Name).ToList());
+    }
 }
