@@ -60,9 +60,9 @@ public sealed partial class PhysicsWorld
         {
             var i = retestAll ? k : _changed[k];
             ref var p = ref _proxies[i];
-            if (p.Collider is null || !p.Valid) continue;
+            if (p.Collider is null || !_bounds[i].Valid) continue;
             if (!(p.Changed || retestAll && p.Mover)) continue;
-            var region = p.Bounds.Inflated(ContactOffset);
+            var region = _bounds[i].Bounds.Inflated(ContactOffset);
             var stamp = ++_stamp;
             foreach (var j in _large) ConsiderPair(i, j, region, stamp, retestAll);
             var r = _grid.RangeOf(region);
@@ -104,10 +104,23 @@ public sealed partial class PhysicsWorld
         SortEvents();
     }
 
-    /// <summary>In-place heap sort: the list sort allocates for structs like these, and a step must not.</summary>
+    // Below this many events a heap sort is quicker than a radix sort's counting.
+    private const int RadixSortFrom = 48;
+    private PairEvent[] _sortScratch = [];
+
+    /// <summary>
+    /// Puts the step's events in delivery order without allocating: a heap sort for a few, a radix
+    /// sort by key and kind for many, so ordering n events costs n and not n log n.
+    /// </summary>
     private void SortEvents()
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events);
+        if (span.Length < RadixSortFrom) HeapSort(span);
+        else RadixSort(span);
+    }
+
+    private static void HeapSort(Span<PairEvent> span)
+    {
         var n = span.Length;
         for (var i = n / 2 - 1; i >= 0; i--) SiftDown(span, i, n);
         for (var end = n - 1; end > 0; end--)
@@ -115,6 +128,46 @@ public sealed partial class PhysicsWorld
             (span[0], span[end]) = (span[end], span[0]);
             SiftDown(span, 0, end);
         }
+    }
+
+    /// <summary>
+    /// Stable byte-by-byte sort on the key (lowest byte first), then on the kind; a byte that is the
+    /// same in every key (the high bytes of small ids) costs one look at its count and no pass.
+    /// </summary>
+    private void RadixSort(Span<PairEvent> items)
+    {
+        var n = items.Length;
+        if (_sortScratch.Length < n) _sortScratch = new PairEvent[Math.Max(n, _sortScratch.Length * 2)];
+        var scratch = _sortScratch.AsSpan(0, n);
+        const int Passes = 9; // eight key bytes, then the kind
+        Span<int> counts = stackalloc int[Passes * 256];
+        counts.Clear();
+        foreach (ref readonly var e in items)
+        {
+            var key = (ulong)e.Key;
+            for (var b = 0; b < 8; b++) counts[b * 256 + (int)((key >> (b * 8)) & 0xFF)]++;
+            counts[8 * 256 + (int)e.Kind]++;
+        }
+        var from = items;
+        var to = scratch;
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            var c = counts.Slice(pass * 256, 256);
+            if (c.Contains(n)) continue; // every item has the same digit here
+            var sum = 0;
+            for (var d = 0; d < 256; d++) (c[d], sum) = (sum, sum + c[d]);
+            for (var i = 0; i < n; i++)
+            {
+                ref readonly var e = ref from[i];
+                var digit = pass == 8 ? (int)e.Kind : (int)(((ulong)e.Key >> (pass * 8)) & 0xFF);
+                to[c[digit]++] = e;
+            }
+            var t = from;
+            from = to;
+            to = t;
+        }
+        if (from != items) from.CopyTo(items);
+        scratch.Clear(); // hold no colliders or contacts past the step
     }
 
     private static void SiftDown(Span<PairEvent> heap, int root, int count)
@@ -133,17 +186,20 @@ public sealed partial class PhysicsWorld
     private void ConsiderPair(int i, int j, in Aabb region, int stamp, bool retestAll)
     {
         if (i == j) return;
+        // Bounds first: most bucket mates end here, having touched only their bounds.
+        ref var qb = ref _bounds[j];
+        if (!qb.Live || qb.Stamp == stamp || !qb.Valid) return;
+        qb.Stamp = stamp;
+        if (!region.Overlaps(qb.Bounds)) return;
         ref var q = ref _proxies[j];
-        if (q.Collider is null || q.Stamp == stamp || !q.Valid) return;
-        q.Stamp = stamp;
         // Two changed proxies meet twice; the lower index does the test.
         if ((q.Changed || retestAll && q.Mover) && j < i) return;
         ref var p = ref _proxies[i];
-        if (!region.Overlaps(q.Bounds)) return;
         if (!(p.Mover || q.Mover) || ReferenceEquals(p.Holon, q.Holon)) return;
         if (p.Field is not null && q.Field is not null) return;
-        if (!LayersCollide(p.Layer, q.Layer)) return;
-        var trigger = p.Trigger || q.Trigger;
+        ref readonly var pb = ref _bounds[i];
+        if (!LayersCollide(pb.Layer, qb.Layer)) return;
+        var trigger = pb.Trigger || qb.Trigger;
         var margin = trigger ? 0f : ContactOffset + SkinOf(p) + SkinOf(q);
         if (!ProxiesOverlap(i, j, margin)) return;
 
@@ -182,8 +238,8 @@ public sealed partial class PhysicsWorld
     {
         ref var p = ref _proxies[i];
         ref var q = ref _proxies[j];
-        if (p.Field is not null) return FieldOverlaps(p, q.Shape, q.Bounds, margin);
-        if (q.Field is not null) return FieldOverlaps(q, p.Shape, p.Bounds, margin);
+        if (p.Field is not null) return FieldOverlaps(p, q.Shape, _bounds[j].Bounds, margin);
+        if (q.Field is not null) return FieldOverlaps(q, p.Shape, _bounds[i].Bounds, margin);
         return OverlapTests.Primitives(p.Shape, q.Shape, margin);
     }
 
