@@ -25,6 +25,7 @@ public class SplineController : Behaviour
     [NonSerialized] private bool m_HasCalculatedLength;
     // The extra turn as a rotation, worked out again only when the angles change.
     [NonSerialized] private bool m_HasExtra;
+    [NonSerialized] private ShowOnly m_ShowOnly;
     [NonSerialized] private Vector3 m_ExtraSeen;
     [NonSerialized] private Quaternion m_Extra;
 
@@ -43,6 +44,9 @@ public class SplineController : Behaviour
     {
         if (m_Spline is not { IsAlive: true } spline || m_Dolphin is not { IsAlive: true } animal) return;
         if (!m_HasCalculatedLength) Measure();
+        // Where it swims is worked out from the path value alone, so an animal nobody will see can
+        // rest while nothing is drawn: the first frame drawn again puts it where it would have been.
+        if (!RenderWorld.Current.Draws && m_ShowOnly.Holds(animal, static c => c is SplineController or SplinePathAnimation)) return;
         spline.GetPlaceAtPercent(m_PathValue, out var position, out var forward);
         var aligned = Rotations.LookRotation(forward, Vector3.UnitY);
         if (!m_HasExtra || m_ExtraRotation != m_ExtraSeen)
