@@ -33,6 +33,9 @@ public static class ScalingBench
             Row("colliders: one ray-cast at constant density", n => PhysicsRun(n).Cast, perElement: false);
             Row("UI images in one canvas, 1% recoloured each frame (engine frame)", n => UiFrame(n));
             Row("settings: AddSetting of a new key", n => Settings(n));
+            Row("settings: GetSetting of the last key", n => SettingsStore(n).Get);
+            Row("settings: save of a record (encode)", n => SettingsStore(n).Save);
+            Row("settings: load of a record (decode)", n => SettingsStore(n).Load);
         }
         finally { Log.MinimumLevel = LogLevel.Info; }
     }
@@ -167,6 +170,23 @@ public static class ScalingBench
             world.Raycast(origins[k], dirs[k], out _, 20f);
         }, 20_000);
         return (step, cast);
+    }
+
+    private static readonly Dictionary<int, (Spread Get, Spread Save, Spread Load)> s_store = new();
+
+    /// <summary>A record of n text settings: one lookup that must walk them all, one encode, one decode.</summary>
+    private static (Spread Get, Spread Save, Spread Load) SettingsStore(int n)
+    {
+        if (s_store.TryGetValue(n, out var r)) return r;
+        var list = new StringSetting[n];
+        for (var i = 0; i < n; i++) list[i] = new StringSetting("Key" + i, "Value " + i);
+        var record = new SettingValues { m_StringSettings = list };
+        var last = "Key" + (n - 1);
+        var get = Spread.Of(() => Setting<string?>.GetSetting(list, last, null), Iterations(n, 2_000_000));
+        var bytes = SettingsFileWriter.ToBytes(record);
+        var save = Spread.Of(() => SettingsFileWriter.ToBytes(record), Iterations(n, 2_000_000));
+        var load = Spread.Of(() => SettingsFileReader.Read(bytes), Iterations(n, 2_000_000));
+        return s_store[n] = (get, save, load);
     }
 
     private static Spread UiFrame(int n)

@@ -357,7 +357,7 @@ public sealed partial class PhysicsWorld
     {
         if (!receiver.IsAttached) return;
         var h = receiver.Holon;
-        if (!h.IsAlive || h.IsDestroyPending || !h.ActiveInHierarchy) return;
+        if (!h.IsAlive || h.IsDestroyPending || !h.ActiveInHierarchy || !receiver.HasListeners(trigger)) return;
         var comps = h.Components;
         for (var i = 0; i < comps.Count; i++)
         {

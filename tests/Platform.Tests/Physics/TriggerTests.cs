@@ -201,6 +201,21 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_listener_added_to_a_collider_already_in_a_pair_hears_the_next_step()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var rock = Make.Box(new Vector3(0, 0, 5), Vector3.One, name: "rock");
+        var probe = Make.Sphere(new Vector3(0, 0, -5), 0.5f, trigger: true, name: "probe");
+        w.Step(1, Step);
+        probe.Transform.Position = new Vector3(0, 0, 4.8f);
+        w.Step(2, Step); // the rock has had events with nobody listening
+        Listen(rock, journal);
+        w.Step(1, Step);
+        Assert.Equal(new[] { "rock.TriggerStay(probe)" }, journal);
+    }
+
+    [Fact]
     public void A_collider_switched_off_by_its_own_enter_exits_in_the_same_step()
     {
         var journal = new List<string>();
