@@ -106,11 +106,20 @@ public sealed partial class PhysicsWorld
 
     // Below this many events a heap sort is quicker than a radix sort's counting.
     private const int RadixSortFrom = 48;
+
+    private struct SortEntry
+    {
+        public ulong Key;
+        public int Index;
+    }
+
+    private SortEntry[] _sortKeys = [], _sortKeysSpare = [];
     private PairEvent[] _sortScratch = [];
+    private readonly int[] _radixCounts = new int[8 * 256];
 
     /// <summary>
     /// Puts the step's events in delivery order without allocating: a heap sort for a few, a radix
-    /// sort by key and kind for many, so ordering n events costs n and not n log n.
+    /// sort for many, so ordering n events costs n and not n log n.
     /// </summary>
     private void SortEvents()
     {
@@ -131,43 +140,48 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Stable byte-by-byte sort on the key (lowest byte first), then on the kind; a byte that is the
-    /// same in every key (the high bytes of small ids) costs one look at its count and no pass.
+    /// Sorts small (order, index) entries byte by byte, lowest byte first, then moves each event
+    /// once to its place. The order packs kind, then the lower id, then the higher id (ids are
+    /// positive ints) into 64 bits; a byte that is the same in every entry (the high bytes of small
+    /// ids) costs one look at its count and no pass.
     /// </summary>
     private void RadixSort(Span<PairEvent> items)
     {
         var n = items.Length;
-        if (_sortScratch.Length < n) _sortScratch = new PairEvent[Math.Max(n, _sortScratch.Length * 2)];
-        var scratch = _sortScratch.AsSpan(0, n);
-        const int Passes = 9; // eight key bytes, then the kind
-        Span<int> counts = stackalloc int[Passes * 256];
-        counts.Clear();
-        foreach (ref readonly var e in items)
+        if (_sortKeys.Length < n)
         {
-            var key = (ulong)e.Key;
-            for (var b = 0; b < 8; b++) counts[b * 256 + (int)((key >> (b * 8)) & 0xFF)]++;
-            counts[8 * 256 + (int)e.Kind]++;
+            var size = Math.Max(n, _sortKeys.Length * 2);
+            _sortKeys = new SortEntry[size];
+            _sortKeysSpare = new SortEntry[size];
+            _sortScratch = new PairEvent[size];
         }
-        var from = items;
-        var to = scratch;
-        for (var pass = 0; pass < Passes; pass++)
+        var from = _sortKeys.AsSpan(0, n);
+        var to = _sortKeysSpare.AsSpan(0, n);
+        var counts = _radixCounts.AsSpan();
+        counts.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var key = items[i].Key;
+            var order = (ulong)items[i].Kind << 62 | (ulong)(uint)(key >> 32) << 31 | (uint)key;
+            from[i] = new SortEntry { Key = order, Index = i };
+            for (var b = 0; b < 8; b++) counts[b * 256 + (int)((order >> (b * 8)) & 0xFF)]++;
+        }
+        for (var pass = 0; pass < 8; pass++)
         {
             var c = counts.Slice(pass * 256, 256);
-            if (c.Contains(n)) continue; // every item has the same digit here
+            if (c.Contains(n)) continue; // every entry has the same byte here
             var sum = 0;
             for (var d = 0; d < 256; d++) (c[d], sum) = (sum, sum + c[d]);
-            for (var i = 0; i < n; i++)
-            {
-                ref readonly var e = ref from[i];
-                var digit = pass == 8 ? (int)e.Kind : (int)(((ulong)e.Key >> (pass * 8)) & 0xFF);
-                to[c[digit]++] = e;
-            }
+            var shift = pass * 8;
+            for (var i = 0; i < n; i++) to[c[(int)((from[i].Key >> shift) & 0xFF)]++] = from[i];
             var t = from;
             from = to;
             to = t;
         }
-        if (from != items) from.CopyTo(items);
-        scratch.Clear(); // hold no colliders or contacts past the step
+        var placed = _sortScratch.AsSpan(0, n);
+        for (var i = 0; i < n; i++) placed[i] = items[from[i].Index];
+        placed.CopyTo(items);
+        placed.Clear(); // hold no colliders or contacts past the step
     }
 
     private static void SiftDown(Span<PairEvent> heap, int root, int count)

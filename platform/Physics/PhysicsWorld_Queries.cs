@@ -77,7 +77,11 @@ public sealed partial class PhysicsWorld
         if (!qb.Valid || (mask & (1 << qb.Layer)) == 0 || (qb.Trigger && !triggers)) return;
         if (!qb.Bounds.Ray(origin, dir, out var tEnter, out var tExit) || tExit < 0f || tEnter > best) return;
         ref var q = ref _proxies[j];
-        if (!q.Collider!.RaycastShape(q.Shape, origin, dir, best, out var t, out var n)) return;
+        // Only terrain has a ray test of its own; every other shape is tested from the proxy alone.
+        var hitShape = q.Field is not null
+            ? q.Field.RaycastShape(q.Shape, origin, dir, best, out var t, out var n)
+            : RayTests.Primitive(q.Shape, origin, dir, best, out t, out n);
+        if (!hitShape) return;
         if (t < best || (t == best && (bestIdx < 0 || q.Id < _proxies[bestIdx].Id)))
         {
             best = t;
