@@ -33,6 +33,9 @@ public static class ScalingBench
             Row("colliders: one ray-cast at constant density", n => PhysicsRun(n).Cast, perElement: false);
             Row("UI images in one canvas, 1% recoloured each frame (engine frame)", n => UiFrame(n));
             Row("settings: AddSetting of a new key", n => Settings(n));
+            Row("settings: GetSetting of the last key", n => SettingsStore(n).Get);
+            Row("settings: save of a record (encode)", n => SettingsStore(n).Save);
+            Row("settings: load of a record (decode)", n => SettingsStore(n).Load);
         }
         finally { Log.MinimumLevel = LogLevel.Info; }
     }
@@ -45,9 +48,13 @@ public static class ScalingBench
         return r;
     }
 
+    // KESTRUNE_SCALING_ROWS=colliders,settings measures only the rows whose names hold one of the words.
+    private static readonly string[]? s_rows = Environment.GetEnvironmentVariable("KESTRUNE_SCALING_ROWS")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
     /// <summary>Prints one line per size: per-element time and its ratio to the smallest size.</summary>
     private static void Row(string what, Func<int, Spread> measure, bool perElement = true)
     {
+        if (s_rows is not null && !s_rows.Any(r => what.Contains(r, StringComparison.OrdinalIgnoreCase))) return;
         Spread? first = null;
         foreach (var n in Sizes)
         {
@@ -95,28 +102,43 @@ public static class ScalingBench
         return Spread.Of(() => engine.Step(1f / 60f), Iterations(n));
     }
 
+    // One tile of 1000 colliders at the 1k density (126.5 x 126.5 units, 4 high), 1% of them moving.
+    private const int TileColliders = 1000;
+    private const float TileSide = 126.5f;
+
     private static (Spread Step, Spread Cast) Physics(int n)
     {
         using var engine = new Engine();
         var movers = new List<Transform>();
         var rng = new Random(3);
-        // Constant density: the floor grows with the number of colliders.
-        var half = MathF.Sqrt(n) * 2f;
+        // Every size is the same tile laid side by side, so each mover meets the same neighbours,
+        // cells and pairs at 100k as at 1k: the work per collider is equal and only the cost of
+        // scale can differ. (Drawing all positions afresh gave the 1k run its own ten movers, which
+        // happened to cover a third fewer cells than the average mover.)
+        var layout = new (Vector3 Position, int Kind)[TileColliders];
+        for (var i = 0; i < TileColliders; i++)
+            layout[i] = (new Vector3(rng.NextSingle() * TileSide, rng.NextSingle() * 4, rng.NextSingle() * TileSide), i % 100 == 0 ? 0 : i % 2 == 0 ? 1 : 2);
+        var tiles = n / TileColliders;
+        var across = (int)MathF.Ceiling(MathF.Sqrt(tiles));
         engine.Scenes.Register("Colliders", _ =>
         {
-            for (var i = 0; i < n; i++)
+            for (var t = 0; t < tiles; t++)
             {
-                var h = new Holon("C");
-                h.Transform.Position = new Vector3(rng.NextSingle() * 2 * half - half, rng.NextSingle() * 4, rng.NextSingle() * 2 * half - half);
-                if (i % 100 == 0)
+                var corner = new Vector3(t % across * TileSide, 0, t / across * TileSide);
+                foreach (var (position, kind) in layout)
                 {
-                    var s = h.AddComponent<SphereCollider>();
-                    s.Radius = 1f;
-                    s.IsTrigger = true;
-                    movers.Add(h.Transform);
+                    var h = new Holon("C");
+                    h.Transform.Position = corner + position;
+                    if (kind == 0)
+                    {
+                        var s = h.AddComponent<SphereCollider>();
+                        s.Radius = 1f;
+                        s.IsTrigger = true;
+                        movers.Add(h.Transform);
+                    }
+                    else if (kind == 1) h.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1f, 1.5f);
+                    else h.AddComponent<SphereCollider>().Radius = 0.7f;
                 }
-                else if (i % 2 == 0) h.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1f, 1.5f);
-                else h.AddComponent<SphereCollider>().Radius = 0.7f;
             }
         });
         engine.Boot();
@@ -137,7 +159,8 @@ public static class ScalingBench
         var dirs = new Vector3[casts];
         for (var i = 0; i < casts; i++)
         {
-            origins[i] = new Vector3(rng.NextSingle() * 2 * half - half, 2 + rng.NextSingle() * 3, rng.NextSingle() * 2 * half - half);
+            var t = rng.Next(tiles);
+            origins[i] = new Vector3((t % across + rng.NextSingle()) * TileSide, 2 + rng.NextSingle() * 3, (t / across + rng.NextSingle()) * TileSide);
             dirs[i] = Vector3.Normalize(new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.8f, rng.NextSingle() - 0.5f));
         }
         var k = 0;
@@ -147,6 +170,23 @@ public static class ScalingBench
             world.Raycast(origins[k], dirs[k], out _, 20f);
         }, 20_000);
         return (step, cast);
+    }
+
+    private static readonly Dictionary<int, (Spread Get, Spread Save, Spread Load)> s_store = new();
+
+    /// <summary>A record of n text settings: one lookup that must walk them all, one encode, one decode.</summary>
+    private static (Spread Get, Spread Save, Spread Load) SettingsStore(int n)
+    {
+        if (s_store.TryGetValue(n, out var r)) return r;
+        var list = new StringSetting[n];
+        for (var i = 0; i < n; i++) list[i] = new StringSetting("Key" + i, "Value " + i);
+        var record = new SettingValues { m_StringSettings = list };
+        var last = "Key" + (n - 1);
+        var get = Spread.Of(() => Setting<string?>.GetSetting(list, last, null), Iterations(n, 2_000_000));
+        var bytes = SettingsFileWriter.ToBytes(record);
+        var save = Spread.Of(() => SettingsFileWriter.ToBytes(record), Iterations(n, 2_000_000));
+        var load = Spread.Of(() => SettingsFileReader.Read(bytes), Iterations(n, 2_000_000));
+        return s_store[n] = (get, save, load);
     }
 
     private static Spread UiFrame(int n)

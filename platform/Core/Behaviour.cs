@@ -28,11 +28,16 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (this is Platform.UI.Core.UIBehaviour) Platform.UI.Events.HitTestVersion.Bump();
             if (IsAttached && IsAlive) Engine.Current?.Lifecycle.OnBehaviourEnabledChanged(this);
         }
     }
 
-    internal void SetEnabledSilently(bool value) => _enabled = value;
+    internal void SetEnabledSilently(bool value)
+    {
+        if (_enabled != value && this is Platform.UI.Core.UIBehaviour) Platform.UI.Events.HitTestVersion.Bump();
+        _enabled = value;
+    }
 
     /// <summary>Enabled and on an active holon.</summary>
     public bool IsActiveAndEnabled => _enabled && IsAttached && Holon.ActiveInHierarchy;

@@ -6,7 +6,11 @@ public abstract class Component : PlatformObject
     private Holon? _holon;
 
     /// <summary>The holon this component is attached to.</summary>
-    public Holon Holon => _holon ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a holon");
+    public Holon Holon => _holon ?? NotAttached();
+
+    // Out of line, so that reading the holon stays a field read at every call site.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private Holon NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a holon");
 
     public Transform Transform => Holon.Transform;
 

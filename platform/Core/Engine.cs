@@ -47,9 +47,31 @@ public sealed class Engine : IDisposable
     // ---- services -----------------------------------------------------------------------------
 
     /// <summary>Registers a subsystem (physics world, renderer, audio, input…) for lookup by type.</summary>
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class
+    {
+        _services[typeof(T)] = service;
+        var slot = ServiceSlot<T>.Index;
+        if (slot >= _slots.Length) Array.Resize(ref _slots, Math.Max(slot + 1, _slots.Length * 2));
+        _slots[slot] = service;
+    }
 
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? GetService<T>() where T : class
+    {
+        var slot = ServiceSlot<T>.Index;
+        var slots = _slots;
+        // Only SetService<T> fills slot T, so what is there is a T.
+        return slot < slots.Length ? System.Runtime.CompilerServices.Unsafe.As<T>(slots[slot]) : null;
+    }
+
+    // Each service type gets a number once per process: looking a service up every frame (input,
+    // physics, the render world) is then an array read instead of a dictionary search by type.
+    private object?[] _slots = new object?[16];
+    private static int s_slotCount;
+
+    private static class ServiceSlot<T>
+    {
+        internal static readonly int Index = Interlocked.Increment(ref s_slotCount) - 1;
+    }
 
     public T RequireService<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"the engine has no {typeof(T).Name}");
@@ -179,6 +201,7 @@ public sealed class Engine : IDisposable
         foreach (var s in _services.Values)
             if (s is IDisposable d) { try { d.Dispose(); } catch (Exception e) { Log.Warning($"Shutting down {s.GetType().Name} failed: {e.Message}"); } }
         _services.Clear();
+        Array.Clear(_slots);
         if (ReferenceEquals(Current, this)) Current = null;
     }
 }

@@ -89,6 +89,7 @@ public sealed class Holon : PlatformObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        Platform.UI.Events.HitTestVersion.Bump();
         Engine.Current?.Lifecycle.OnActiveChanged(this);
         if (Engine.Current is null) RefreshActiveInHierarchyRecursive();
     }

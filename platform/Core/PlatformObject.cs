@@ -20,7 +20,11 @@ public abstract class PlatformObject
     /// <summary>True between a destroy request and the end of the frame that performs it.</summary>
     public bool IsDestroyPending { get; internal set; }
 
-    internal void MarkDead() => IsAlive = false;
+    internal void MarkDead()
+    {
+        IsAlive = false;
+        Platform.UI.Events.HitTestVersion.Bump();
+    }
 
     public static bool operator ==(PlatformObject? a, PlatformObject? b)
     {
@@ -53,7 +57,7 @@ public abstract class PlatformObject
         }
     }
 
-    private protected virtual void OnDestroyRequested() => IsAlive = false;
+    private protected virtual void OnDestroyRequested() => MarkDead();
 
     /// <summary>Copies a holon hierarchy (a template or a scene object) under <paramref name="parent"/>.</summary>
     public static Holon Instantiate(Holon original, Transform? parent = null) => Instantiation.Instantiate(original, parent);

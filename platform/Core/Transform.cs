@@ -38,6 +38,9 @@ public sealed class Transform : Component
     internal int ColliderCount;
     internal bool ColliderQueued;
 
+    // Set once a UI hit test has read this placement: from then on a move makes still pointers test again.
+    internal bool HitTested;
+
     /// <summary>Set when the placement changed; physics and renderers clear it after reading.</summary>
     public bool HasChanged { get; set; } = true;
 
@@ -150,8 +153,10 @@ public sealed class Transform : Component
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        // The same values the two setters give one after the other, with the children told once.
+        _localPosition = _parent is null ? position : _parent.InverseTransformPoint(position);
+        _localRotation = Quaternion.Normalize(_parent is null ? rotation : Quaternion.Inverse(_parent.Rotation) * rotation);
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -290,6 +295,7 @@ public sealed class Transform : Component
     {
         Version++;
         HasChanged = true;
+        if (HitTested) Platform.UI.Events.HitTestVersion.Bump();
         if (ColliderCount > 0 && !ColliderQueued) ColliderWorld!.QueueTransform(this);
         if (_dirty) { MarkChildrenDirty(); return; }
         _dirty = true;

@@ -21,6 +21,8 @@ public sealed partial class PhysicsWorld
 
     private readonly Engine _engine;
     private Proxy[] _proxies = new Proxy[256];
+    // Bounds, stamp and filter flags of the same proxies, by the same index (see ProxyBounds).
+    private ProxyBounds[] _bounds = new ProxyBounds[256];
     private int _highWater;
     private readonly Stack<int> _free = new();
     private readonly List<int> _large = new();
@@ -158,7 +160,11 @@ public sealed partial class PhysicsWorld
         if (_free.Count > 0) idx = _free.Pop();
         else
         {
-            if (_highWater == _proxies.Length) Array.Resize(ref _proxies, _proxies.Length * 2);
+            if (_highWater == _proxies.Length)
+            {
+                Array.Resize(ref _proxies, _proxies.Length * 2);
+                Array.Resize(ref _bounds, _proxies.Length);
+            }
             idx = _highWater++;
         }
         if (c.StableId == 0) c.StableId = ++_nextId;
@@ -172,6 +178,7 @@ public sealed partial class PhysicsWorld
             Controller = c is CharacterController,
             Mover = c is CharacterController,
         };
+        _bounds[idx] = new ProxyBounds { Live = true };
         c.World = this;
         c.Proxy = idx;
         var t = c.Transform;
@@ -194,6 +201,7 @@ public sealed partial class PhysicsWorld
         if (p.Queued) _reread.Remove(idx);
         if (--p.Transform!.ColliderCount == 0) p.Transform.ColliderWorld = null;
         p = default;
+        _bounds[idx] = default;
         _free.Push(idx);
         c.World = null;
         c.Proxy = -1;
@@ -241,14 +249,15 @@ public sealed partial class PhysicsWorld
     private void Refresh(int idx)
     {
         ref var p = ref _proxies[idx];
+        ref var b = ref _bounds[idx];
         var c = p.Collider!;
         p.Shape = c.BuildShape();
-        p.Bounds = c.ComputeBounds(p.Shape);
+        b.Bounds = c.ComputeBounds(p.Shape);
         p.Version = p.Transform!.Version;
-        p.Layer = p.Holon!.Layer;
-        p.Trigger = c.IsTrigger;
+        b.Layer = (byte)p.Holon!.Layer;
+        b.Trigger = c.IsTrigger;
         c.ShapeDirty = false;
-        p.Valid = p.Bounds.IsFinite;
+        b.Valid = b.Bounds.IsFinite;
         File(idx);
     }
 
@@ -256,15 +265,16 @@ public sealed partial class PhysicsWorld
     private void File(int idx)
     {
         ref var p = ref _proxies[idx];
-        if (!p.Valid)
+        ref readonly var b = ref _bounds[idx];
+        if (!b.Valid)
         {
             Unfile(idx);
             return;
         }
-        var range = _grid.RangeOf(p.Bounds);
+        var range = _grid.RangeOf(b.Bounds);
         var large = range.Count > MaxCellsPerProxy;
         // Rays are clipped to this, so it must cover every filed shape even when its cells stay the same.
-        if (!large) _gridBounds = _gridBounds.Union(p.Bounds);
+        if (!large) _gridBounds = _gridBounds.Union(b.Bounds);
         if (p.InGrid && !large && !p.Large && range.Equals(p.Cells)) return;
         if (p.Large && large) return;
         Unfile(idx);
@@ -318,7 +328,8 @@ public sealed partial class PhysicsWorld
             if (c is null || !p.Queued) continue;
             p.Queued = false;
             var moved = p.Transform!.Version != p.Version;
-            if (moved || c.ShapeDirty || p.Layer != p.Holon!.Layer || p.Trigger != c.IsTrigger)
+            ref readonly var b = ref _bounds[i];
+            if (moved || c.ShapeDirty || b.Layer != p.Holon!.Layer || b.Trigger != c.IsTrigger)
             {
                 if (moved && p.Placed) p.Mover = true;
                 Refresh(i);

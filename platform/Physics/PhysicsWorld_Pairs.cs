@@ -60,9 +60,9 @@ public sealed partial class PhysicsWorld
         {
             var i = retestAll ? k : _changed[k];
             ref var p = ref _proxies[i];
-            if (p.Collider is null || !p.Valid) continue;
+            if (p.Collider is null || !_bounds[i].Valid) continue;
             if (!(p.Changed || retestAll && p.Mover)) continue;
-            var region = p.Bounds.Inflated(ContactOffset);
+            var region = _bounds[i].Bounds.Inflated(ContactOffset);
             var stamp = ++_stamp;
             foreach (var j in _large) ConsiderPair(i, j, region, stamp, retestAll);
             var r = _grid.RangeOf(region);
@@ -104,10 +104,32 @@ public sealed partial class PhysicsWorld
         SortEvents();
     }
 
-    /// <summary>In-place heap sort: the list sort allocates for structs like these, and a step must not.</summary>
+    // Below this many events a heap sort is quicker than a radix sort's counting.
+    private const int RadixSortFrom = 48;
+
+    private struct SortEntry
+    {
+        public ulong Key;
+        public int Index;
+    }
+
+    private SortEntry[] _sortKeys = [], _sortKeysSpare = [];
+    private PairEvent[] _sortScratch = [];
+    private readonly int[] _radixCounts = new int[8 * 256];
+
+    /// <summary>
+    /// Puts the step's events in delivery order without allocating: a heap sort for a few, a radix
+    /// sort for many, so ordering n events costs n and not n log n.
+    /// </summary>
     private void SortEvents()
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events);
+        if (span.Length < RadixSortFrom) HeapSort(span);
+        else RadixSort(span);
+    }
+
+    private static void HeapSort(Span<PairEvent> span)
+    {
         var n = span.Length;
         for (var i = n / 2 - 1; i >= 0; i--) SiftDown(span, i, n);
         for (var end = n - 1; end > 0; end--)
@@ -115,6 +137,51 @@ public sealed partial class PhysicsWorld
             (span[0], span[end]) = (span[end], span[0]);
             SiftDown(span, 0, end);
         }
+    }
+
+    /// <summary>
+    /// Sorts small (order, index) entries byte by byte, lowest byte first, then moves each event
+    /// once to its place. The order packs kind, then the lower id, then the higher id (ids are
+    /// positive ints) into 64 bits; a byte that is the same in every entry (the high bytes of small
+    /// ids) costs one look at its count and no pass.
+    /// </summary>
+    private void RadixSort(Span<PairEvent> items)
+    {
+        var n = items.Length;
+        if (_sortKeys.Length < n)
+        {
+            var size = Math.Max(n, _sortKeys.Length * 2);
+            _sortKeys = new SortEntry[size];
+            _sortKeysSpare = new SortEntry[size];
+            _sortScratch = new PairEvent[size];
+        }
+        var from = _sortKeys.AsSpan(0, n);
+        var to = _sortKeysSpare.AsSpan(0, n);
+        var counts = _radixCounts.AsSpan();
+        counts.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var key = items[i].Key;
+            var order = (ulong)items[i].Kind << 62 | (ulong)(uint)(key >> 32) << 31 | (uint)key;
+            from[i] = new SortEntry { Key = order, Index = i };
+            for (var b = 0; b < 8; b++) counts[b * 256 + (int)((order >> (b * 8)) & 0xFF)]++;
+        }
+        for (var pass = 0; pass < 8; pass++)
+        {
+            var c = counts.Slice(pass * 256, 256);
+            if (c.Contains(n)) continue; // every entry has the same byte here
+            var sum = 0;
+            for (var d = 0; d < 256; d++) (c[d], sum) = (sum, sum + c[d]);
+            var shift = pass * 8;
+            for (var i = 0; i < n; i++) to[c[(int)((from[i].Key >> shift) & 0xFF)]++] = from[i];
+            var t = from;
+            from = to;
+            to = t;
+        }
+        var placed = _sortScratch.AsSpan(0, n);
+        for (var i = 0; i < n; i++) placed[i] = items[from[i].Index];
+        placed.CopyTo(items);
+        placed.Clear(); // hold no colliders or contacts past the step
     }
 
     private static void SiftDown(Span<PairEvent> heap, int root, int count)
@@ -133,17 +200,20 @@ public sealed partial class PhysicsWorld
     private void ConsiderPair(int i, int j, in Aabb region, int stamp, bool retestAll)
     {
         if (i == j) return;
+        // Bounds first: most bucket mates end here, having touched only their bounds.
+        ref var qb = ref _bounds[j];
+        if (!qb.Live || qb.Stamp == stamp || !qb.Valid) return;
+        qb.Stamp = stamp;
+        if (!region.Overlaps(qb.Bounds)) return;
         ref var q = ref _proxies[j];
-        if (q.Collider is null || q.Stamp == stamp || !q.Valid) return;
-        q.Stamp = stamp;
         // Two changed proxies meet twice; the lower index does the test.
         if ((q.Changed || retestAll && q.Mover) && j < i) return;
         ref var p = ref _proxies[i];
-        if (!region.Overlaps(q.Bounds)) return;
         if (!(p.Mover || q.Mover) || ReferenceEquals(p.Holon, q.Holon)) return;
         if (p.Field is not null && q.Field is not null) return;
-        if (!LayersCollide(p.Layer, q.Layer)) return;
-        var trigger = p.Trigger || q.Trigger;
+        ref readonly var pb = ref _bounds[i];
+        if (!LayersCollide(pb.Layer, qb.Layer)) return;
+        var trigger = pb.Trigger || qb.Trigger;
         var margin = trigger ? 0f : ContactOffset + SkinOf(p) + SkinOf(q);
         if (!ProxiesOverlap(i, j, margin)) return;
 
@@ -182,8 +252,8 @@ public sealed partial class PhysicsWorld
     {
         ref var p = ref _proxies[i];
         ref var q = ref _proxies[j];
-        if (p.Field is not null) return FieldOverlaps(p, q.Shape, q.Bounds, margin);
-        if (q.Field is not null) return FieldOverlaps(q, p.Shape, p.Bounds, margin);
+        if (p.Field is not null) return FieldOverlaps(p, q.Shape, _bounds[j].Bounds, margin);
+        if (q.Field is not null) return FieldOverlaps(q, p.Shape, _bounds[i].Bounds, margin);
         return OverlapTests.Primitives(p.Shape, q.Shape, margin);
     }
 
@@ -301,7 +371,7 @@ public sealed partial class PhysicsWorld
     {
         if (!receiver.IsAttached) return;
         var h = receiver.Holon;
-        if (!h.IsAlive || h.IsDestroyPending || !h.ActiveInHierarchy) return;
+        if (!h.IsAlive || h.IsDestroyPending || !h.ActiveInHierarchy || !receiver.HasListeners(trigger)) return;
         var comps = h.Components;
         for (var i = 0; i < comps.Count; i++)
         {

@@ -71,12 +71,17 @@ public sealed partial class PhysicsWorld
     private void RayCandidate(int j, Vector3 origin, Vector3 dir, int mask, bool triggers, int stamp,
         ref float best, ref int bestIdx, ref Vector3 bestNormal)
     {
+        ref var qb = ref _bounds[j];
+        if (!qb.Live || qb.Stamp == stamp) return;
+        qb.Stamp = stamp;
+        if (!qb.Valid || (mask & (1 << qb.Layer)) == 0 || (qb.Trigger && !triggers)) return;
+        if (!qb.Bounds.Ray(origin, dir, out var tEnter, out var tExit) || tExit < 0f || tEnter > best) return;
         ref var q = ref _proxies[j];
-        if (q.Collider is null || q.Stamp == stamp) return;
-        q.Stamp = stamp;
-        if (!q.Valid || (mask & (1 << q.Layer)) == 0 || (q.Trigger && !triggers)) return;
-        if (!q.Bounds.Ray(origin, dir, out var tEnter, out var tExit) || tExit < 0f || tEnter > best) return;
-        if (!q.Collider.RaycastShape(q.Shape, origin, dir, best, out var t, out var n)) return;
+        // Only terrain has a ray test of its own; every other shape is tested from the proxy alone.
+        var hitShape = q.Field is not null
+            ? q.Field.RaycastShape(q.Shape, origin, dir, best, out var t, out var n)
+            : RayTests.Primitive(q.Shape, origin, dir, best, out t, out n);
+        if (!hitShape) return;
         if (t < best || (t == best && (bestIdx < 0 || q.Id < _proxies[bestIdx].Id)))
         {
             best = t;
@@ -114,7 +119,7 @@ public sealed partial class PhysicsWorld
         foreach (var j in _overlapScratch)
         {
             ref var p = ref _proxies[j];
-            if ((mask & (1 << p.Layer)) == 0 || (p.Trigger && !triggers)) continue;
+            if ((mask & (1 << _bounds[j].Layer)) == 0 || (_bounds[j].Trigger && !triggers)) continue;
             var hit = p.Field is not null ? FieldOverlaps(p, shape, bounds, 0f) : OverlapTests.Primitives(shape, p.Shape, 0f);
             if (!hit) continue;
             results.Add(p.Collider!);
@@ -145,8 +150,8 @@ public sealed partial class PhysicsWorld
 
     private void Candidate(int j, in Aabb region, int stamp, List<int> into)
     {
-        ref var q = ref _proxies[j];
-        if (q.Collider is null || q.Stamp == stamp) return;
+        ref var q = ref _bounds[j];
+        if (!q.Live || q.Stamp == stamp) return;
         q.Stamp = stamp;
         if (q.Valid && region.Overlaps(q.Bounds)) into.Add(j);
     }
@@ -167,7 +172,7 @@ public sealed partial class PhysicsWorld
         foreach (var j in _overlapScratch)
         {
             ref var p = ref _proxies[j];
-            if (p.Trigger || ReferenceEquals(p.Collider, controller) || !LayersCollide(layer, p.Layer)) continue;
+            if (_bounds[j].Trigger || ReferenceEquals(p.Collider, controller) || !LayersCollide(layer, _bounds[j].Layer)) continue;
             if (p.Transform!.IsChildOf(self)) continue;
             if (p.Field is not null)
             {

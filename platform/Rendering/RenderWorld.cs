@@ -69,9 +69,15 @@ public sealed partial class RenderWorld
     /// </summary>
     public bool VisualsWithoutScreen { get; set; } = true;
 
+    /// <summary>
+    /// Whether what is drawn will be seen (a window presents the frames, or visuals are kept up
+    /// without one). When false, motion that only shows can rest.
+    /// </summary>
+    public bool Draws => Backend.Presents || VisualsWithoutScreen;
+
     private void PrepareFrame()
     {
-        if (!Backend.Presents && !VisualsWithoutScreen) return;
+        if (!Draws) return;
         Prepare();
     }
 
@@ -134,7 +140,7 @@ public sealed partial class RenderWorld
             for (var i = 0; i < ParticleSystems.Count; i++)
             {
                 if (ParticleSystems[i] is not { } p) continue;
-                p.MoveParticles = Backend.Presents || VisualsWithoutScreen;
+                p.MoveParticles = Draws;
                 p.Reserve();
                 if (p.CullDistance > 0 && eye is { } e && Vector3.DistanceSquared(e, p.Transform.Position) > p.CullDistance * p.CullDistance) continue;
                 p.Step(p.UseUnscaledTime ? time.UnscaledDeltaTime : dt);

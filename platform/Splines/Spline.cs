@@ -19,8 +19,20 @@ public sealed class Spline : Behaviour
     private float[] _lengths = Array.Empty<float>();
     private float[] _params = Array.Empty<float>();
     private bool _measured;
+    // Each segment's four control points and knot spacing, worked out when measuring: an animal
+    // asks for its place every frame, and the square roots of the spacing never change.
+    private Segment[] _segments = Array.Empty<Segment>();
 
-    /// <summary>The control points, local to this object. Setting them marks the length for measuring again.</summary>
+    private struct Segment
+    {
+        public Vector3 P0, P1, P2, P3;
+        public float T1, T2, T3;
+    }
+
+    /// <summary>
+    /// The control points, local to this object. Setting them marks the length for measuring again;
+    /// change them by setting a new array, not by writing into the one returned.
+    /// </summary>
     public Vector3[] Points
     {
         get => _points;
@@ -49,6 +61,8 @@ public sealed class Spline : Behaviour
             _lengths = new float[samples];
             _params = new float[samples];
         }
+        if (_segments.Length != segments) _segments = segments == 0 ? Array.Empty<Segment>() : new Segment[segments];
+        for (var i = 0; i < segments; i++) _segments[i] = MakeSegment(i);
         var total = 0f;
         var previous = segments > 0 ? Evaluate(0f) : Vector3.Zero;
         for (var i = 0; i < samples; i++)
@@ -70,9 +84,21 @@ public sealed class Spline : Behaviour
         Transform.TransformPoint(Evaluate(ParameterAt(percent)));
 
     /// <summary>The world forward direction (unit length) of the path at <paramref name="percent"/> of its length.</summary>
-    public Vector3 GetForwardAtPercent(float percent)
+    public Vector3 GetForwardAtPercent(float percent) => ForwardAt(ParameterAt(percent));
+
+    /// <summary>
+    /// Both at once, as <see cref="GetPositionAtPercent"/> and <see cref="GetForwardAtPercent"/> give
+    /// them, with the distance along the path looked up once.
+    /// </summary>
+    public void GetPlaceAtPercent(float percent, out Vector3 position, out Vector3 forward)
     {
         var u = ParameterAt(percent);
+        forward = ForwardAt(u);
+        position = Transform.TransformPoint(Evaluate(u));
+    }
+
+    private Vector3 ForwardAt(float u)
+    {
         var d = Transform.TransformDirection(Tangent(u));
         return d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Transform.Forward;
     }
@@ -103,8 +129,7 @@ public sealed class Spline : Behaviour
         if (n == 0) return Vector3.Zero;
         if (n == 1) return _points[0];
         var (i, t) = Split(u);
-        GetControl(i, out var p0, out var p1, out var p2, out var p3);
-        return CatmullRom(p0, p1, p2, p3, t);
+        return CatmullRom(_segments[i], t);
     }
 
     private Vector3 Tangent(float u)
@@ -145,14 +170,22 @@ public sealed class Spline : Behaviour
         }
     }
 
-    // Centripetal (alpha 0.5) Catmull-Rom, in the Barry-Goldman pyramid form.
-    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    private Segment MakeSegment(int i)
     {
         static float Knot(float ti, Vector3 a, Vector3 b) => ti + MathF.Max(MathF.Sqrt(Vector3.Distance(a, b)), 1e-4f);
-        var t0 = 0f;
-        var t1 = Knot(t0, p0, p1);
+        GetControl(i, out var p0, out var p1, out var p2, out var p3);
+        var t1 = Knot(0f, p0, p1);
         var t2 = Knot(t1, p1, p2);
         var t3 = Knot(t2, p2, p3);
+        return new Segment { P0 = p0, P1 = p1, P2 = p2, P3 = p3, T1 = t1, T2 = t2, T3 = t3 };
+    }
+
+    // Centripetal (alpha 0.5) Catmull-Rom, in the Barry-Goldman pyramid form.
+    private static Vector3 CatmullRom(in Segment g, float t)
+    {
+        var (p0, p1, p2, p3) = (g.P0, g.P1, g.P2, g.P3);
+        var t0 = 0f;
+        var (t1, t2, t3) = (g.T1, g.T2, g.T3);
         var s = t1 + (t2 - t1) * t;
         var a1 = (t1 - s) / (t1 - t0) * p0 + (s - t0) / (t1 - t0) * p1;
         var a2 = (t2 - s) / (t2 - t1) * p1 + (s - t1) / (t2 - t1) * p2;

@@ -29,6 +29,7 @@ public sealed class Buoyancy : Behaviour
 
     [NonSerialized] private float _verticalSpeed;
     [NonSerialized] private Quaternion _heading = Quaternion.Identity;
+    [NonSerialized] private ShowOnly _showOnly;
 
     /// <summary>Vertical speed as of the last step.</summary>
     public float VerticalSpeed => _verticalSpeed;
@@ -42,6 +43,9 @@ public sealed class Buoyancy : Behaviour
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
         var t = Transform;
+        // Something that only shows (a buoy, driftwood) rides the swell for the eye alone: with
+        // nothing drawn it rests, as unseen particles do.
+        if (!RenderWorld.Current.Draws && _showOnly.Holds(t, static c => c is Buoyancy)) return;
         var p = t.Position;
         var surface = water.HeightAt(p.X, p.Z);
         var depth = surface - p.Y; // how far the object's origin is below the surface

@@ -12,6 +12,7 @@ public class CollectableBob : Behaviour
 
     [NonSerialized] private Vector3 _home;
     [NonSerialized] private float _phase;
+    [NonSerialized] private ShowOnly _showOnly;
 
     protected override void Start()
     {
@@ -21,6 +22,9 @@ public class CollectableBob : Behaviour
 
     protected override void Update()
     {
+        // A marker that only shows (a find's ring) keeps still while nothing is drawn; drawn again it
+        // bobs from the clock and turns on from where it rested.
+        if (!RenderWorld.Current.Draws && _showOnly.Holds(Transform, static c => c is CollectableBob)) return;
         var t = Time.CyclePhase(Time.SinceStartAsDouble, MathF.Max(0.1f, m_Period)) + _phase;
         // One write for both, so the visuals below are marked moved once a frame, not twice.
         var turn = Rotations.Euler(new Vector3(0, m_TurnSpeed * Time.DeltaTime, 0));

@@ -32,6 +32,7 @@ public class CreatureMotion : Behaviour
     [NonSerialized] private float _puff;
     [NonSerialized] private float _reacting = -1f;
     [NonSerialized] private int _diverId;
+    [NonSerialized] private ShowOnly _bodyShowOnly;
 
     private Transform Body => m_Body ?? Transform;
 
@@ -69,6 +70,28 @@ public class CreatureMotion : Behaviour
     private void Idle(float t, float dt)
     {
         var body = Body;
+        // The idle pose comes from the clock alone: with nothing drawn, a body that only shows keeps
+        // still (the creature itself, its trigger and its find, go on as ever).
+        var rests = !RenderWorld.Current.Draws && BodyOnlyShows();
+        if (!rests) Pose(body, t);
+        if (m_PuffWhenNear)
+        {
+            var diver = Shader.GetGlobalVector(_diverId);
+            var near = Vector3.Distance(new Vector3(diver.X, diver.Y, diver.Z), Transform.Position) < 6f;
+            _puff = MathX.MoveTowards(_puff, near ? 1f : 0f, dt * 1.5f);
+            if (!rests) body.LocalScale = new Vector3(1f + _puff * 0.55f);
+        }
+    }
+
+    private bool BodyOnlyShows()
+    {
+        if (m_Body is not { IsAlive: true } body || ReferenceEquals(body, Transform)) return false;
+        if (m_LeftWing is { } l && !l.IsChildOf(body) || m_RightWing is { } r && !r.IsChildOf(body) || m_Lid is { } lid && !lid.IsChildOf(body)) return false;
+        return _bodyShowOnly.Holds(body, static _ => false);
+    }
+
+    private void Pose(Transform body, float t)
+    {
         switch (m_Motion)
         {
             case Kind.Hover:
@@ -105,13 +128,6 @@ public class CreatureMotion : Behaviour
             case Kind.Clam:
                 if (m_Lid is not null) m_Lid.LocalRotation = Rotations.Euler(-18f - 10f * (0.5f + 0.5f * MathF.Sin(t * 0.5f)), 0, 0);
                 break;
-        }
-        if (m_PuffWhenNear)
-        {
-            var diver = Shader.GetGlobalVector(_diverId);
-            var near = Vector3.Distance(new Vector3(diver.X, diver.Y, diver.Z), Transform.Position) < 6f;
-            _puff = MathX.MoveTowards(_puff, near ? 1f : 0f, dt * 1.5f);
-            body.LocalScale = new Vector3(1f + _puff * 0.55f);
         }
     }
 

@@ -23,6 +23,11 @@ public class SplineController : Behaviour
     public float m_PathValue;
 
     [NonSerialized] private bool m_HasCalculatedLength;
+    // The extra turn as a rotation, worked out again only when the angles change.
+    [NonSerialized] private bool m_HasExtra;
+    [NonSerialized] private ShowOnly m_ShowOnly;
+    [NonSerialized] private Vector3 m_ExtraSeen;
+    [NonSerialized] private Quaternion m_Extra;
 
     protected override void Awake() => Measure();
 
@@ -39,9 +44,18 @@ public class SplineController : Behaviour
     {
         if (m_Spline is not { IsAlive: true } spline || m_Dolphin is not { IsAlive: true } animal) return;
         if (!m_HasCalculatedLength) Measure();
-        var forward = spline.GetForwardAtPercent(m_PathValue);
+        // Where it swims is worked out from the path value alone, so an animal nobody will see can
+        // rest while nothing is drawn: the first frame drawn again puts it where it would have been.
+        if (!RenderWorld.Current.Draws && m_ShowOnly.Holds(animal, static c => c is SplineController or SplinePathAnimation)) return;
+        spline.GetPlaceAtPercent(m_PathValue, out var position, out var forward);
         var aligned = Rotations.LookRotation(forward, Vector3.UnitY);
-        animal.SetPositionAndRotation(spline.GetPositionAtPercent(m_PathValue), aligned * Rotations.Euler(m_ExtraRotation));
+        if (!m_HasExtra || m_ExtraRotation != m_ExtraSeen)
+        {
+            m_Extra = Rotations.Euler(m_ExtraRotation);
+            m_ExtraSeen = m_ExtraRotation;
+            m_HasExtra = true;
+        }
+        animal.SetPositionAndRotation(position, aligned * m_Extra);
     }
 
     /// <summary>Animation-event target: the swim is over, the animal goes.</summary>

@@ -56,6 +56,7 @@ public class SwimMotion : QuennetBehaviour
     [NonSerialized] private bool _measured;
     [NonSerialized] private float _speed, _turnRate, _bank;
     [NonSerialized] private float _phase, _idleClock, _breath, _exhale, _puff;
+    [NonSerialized] private ShowOnly _figureShowOnly;
 
     /// <summary>The smoothed speed the swim follows, units per second.</summary>
     public float SwimSpeed => m_Travel is null ? m_ShowcaseSpeed : _speed;
@@ -121,6 +122,27 @@ public class SwimMotion : QuennetBehaviour
         var bankTarget = MathX.Clamp(-_turnRate * m_BankPerTurnRate, -m_MaxBankDegrees, m_MaxBankDegrees);
         _bank += (bankTarget - _bank) * Settle(BankSettle, delta);
         // At rest the body rolls and rises a little on its own, as a diver hanging in the water does.
+        if (!PoseRests()) Pose(speed, rest);
+        Breathe(delta, effort);
+    }
+
+    // The pose is worked out afresh each frame from the swim's state: with nothing drawn, a figure
+    // that only shows keeps still, and the first frame drawn again poses it as it would have been.
+    private bool PoseRests() =>
+        !RenderWorld.Current.Draws && m_Figure is { IsAlive: true } figure && InFigure(figure)
+        && _figureShowOnly.Holds(figure, static c => c is SwimMotion);
+
+    private bool InFigure(Transform figure)
+    {
+        foreach (var t in (ReadOnlySpan<Transform?>)[m_LeftThigh, m_LeftShin, m_LeftFin, m_RightThigh, m_RightShin, m_RightFin])
+            if (t is not null && !t.IsChildOf(figure)) return false;
+        foreach (var t in m_TailSegments)
+            if (t is not null && !t.IsChildOf(figure)) return false;
+        return true;
+    }
+
+    private void Pose(float speed, float rest)
+    {
         var sway = MathF.Sin(_idleClock * 0.55f) * 3f * rest;
         var bob = MathF.Sin(_idleClock * 0.8f) * 0.05f * rest + Breathing() * 0.02f;
         if (m_Figure is not null) m_Figure.SetLocalPositionAndRotation(new Vector3(0, bob, 0), Rotations.Euler(0, 0, _bank + sway));
@@ -131,7 +153,6 @@ public class SwimMotion : QuennetBehaviour
         Leg(m_LeftThigh, m_LeftShin, m_LeftFin, _phase, reach, trail);
         Leg(m_RightThigh, m_RightShin, m_RightFin, _phase + MathF.PI, reach, trail);
         Tail(reach * 0.9f, trail);
-        Breathe(delta, effort);
     }
 
     private static void Leg(Transform? thigh, Transform? shin, Transform? fin, float phase, float reach, float trail)

@@ -18,8 +18,12 @@ public abstract class QuennetBehaviour : Behaviour
 
     protected sealed override void Awake()
     {
-        // Method groups bind to the most-derived override.
-        _loop.Attach(this, m_TickLoop, RuntimeUpdate, RuntimeLateUpdate, RuntimeFixedUpdate);
+        // Method groups bind to the most-derived override; hooks the type leaves empty stay off the loop.
+        var hooks = LoopHooks.Of(GetType(), typeof(QuennetBehaviour));
+        _loop.Attach(this, m_TickLoop,
+            (hooks & LoopHooks.Hook.Update) != 0 ? RuntimeUpdate : null,
+            (hooks & LoopHooks.Hook.LateUpdate) != 0 ? RuntimeLateUpdate : null,
+            (hooks & LoopHooks.Hook.FixedUpdate) != 0 ? RuntimeFixedUpdate : null);
         RuntimeAwake();
     }
 

@@ -6,9 +6,10 @@ namespace Platform.Simulation.BroadPhase;
 /// more buckets when <see cref="Crowded"/>, so bucket mates from other cells stay few however many
 /// proxies there are. A proxy
 /// sits in the bucket of every cell its bounds cover; callers dedupe with per-proxy stamps, and
-/// bucket mates from other cells are weeded out by their bounds. Bucket arrays come from and go
-/// back to a pool as buckets fill, empty and resize, so a mover crossing new ground reuses the
-/// arrays of the cells it left instead of allocating.
+/// bucket mates from other cells are weeded out by their bounds. A bucket holds its first few
+/// entries in place; the arrays of crowded buckets come from and go back to a pool as buckets
+/// fill, empty and resize, so a mover crossing new ground reuses the arrays of the cells it left
+/// instead of allocating.
 /// </summary>
 internal sealed class HashGrid
 {
@@ -19,17 +20,29 @@ internal sealed class HashGrid
     // Coordinates are clamped so huge or far-away bounds cannot overflow the cell arithmetic.
     private const int Limit = 1 << 20;
 
-    // Each bucket's array and count side by side: a lookup touches one cache line, not two.
+    // A bucket keeps its first few proxies in its own slot, so looking one up touches one cache line
+    // and no array; only a crowded bucket moves them all to an array of its own.
+    private const int InlineCapacity = 5;
+
+    [System.Runtime.CompilerServices.InlineArray(InlineCapacity)]
+    private struct InlineItems
+    {
+        private int _first;
+    }
+
     private struct Slot
     {
-        public int[]? Items;
+        public int[]? More;
         public int Count;
+        public InlineItems Items;
     }
 
     private readonly Slot[] _buckets;
     // Spare bucket arrays by size class (lengths are powers of two from MinLength). Each class's
     // stack has room for every array of that class ever made, so giving one back never allocates.
     private const int MinLength = 4;
+    // The first array a bucket moves to when its slot is full.
+    private const int FirstArrayLength = 8;
     private readonly int[]?[][] _spare = new int[]?[30][];
     private readonly int[] _spareCounts = new int[30];
     private readonly int[] _made = new int[30];
@@ -69,7 +82,13 @@ internal sealed class HashGrid
         MaxX = Cell(box.Max.X), MaxY = Cell(box.Max.Y), MaxZ = Cell(box.Max.Z),
     };
 
-    private int Hash(int x, int y, int z) => (int)((uint)(x * 73856093 ^ y * 19349663 ^ z * 83492791) & _mask);
+    // The cells of one 2x2x2 block share a run of eight slots (x neighbours side by side, then y, then z):
+    // the few cells a proxy covers, or a ray crosses next, are a cache line or two apart, not anywhere in the table.
+    private int Hash(int x, int y, int z)
+    {
+        var block = (uint)((x >> 1) * 73856093 ^ (y >> 1) * 19349663 ^ (z >> 1) * 83492791);
+        return (int)(((block << 3) | (uint)((x & 1) | (y & 1) << 1 | (z & 1) << 2)) & (uint)_mask);
+    }
 
     public void Add(int proxy, in CellRange r)
     {
@@ -78,11 +97,20 @@ internal sealed class HashGrid
                 for (var z = r.MinZ; z <= r.MaxZ; z++)
                 {
                     ref var b = ref _buckets[Hash(x, y, z)];
-                    var items = b.Items;
                     var n = b.Count;
-                    if (items is null) b.Items = items = Rent(MinLength);
-                    else if (n == items.Length) b.Items = items = Move(items, n, n * 2);
-                    items[n] = proxy;
+                    if (b.More is { } more)
+                    {
+                        if (n == more.Length) b.More = more = Move(more, n, n * 2);
+                        more[n] = proxy;
+                    }
+                    else if (n < InlineCapacity) b.Items[n] = proxy;
+                    else
+                    {
+                        more = Rent(FirstArrayLength);
+                        ((ReadOnlySpan<int>)b.Items).CopyTo(more);
+                        more[n] = proxy;
+                        b.More = more;
+                    }
                     b.Count = n + 1;
                     _entries++;
                 }
@@ -96,20 +124,23 @@ internal sealed class HashGrid
                 for (var z = r.MinZ; z <= r.MaxZ; z++)
                 {
                     ref var b = ref _buckets[Hash(x, y, z)];
-                    var items = b.Items;
-                    if (items is null) continue;
                     var n = b.Count;
-                    for (var i = 0; i < n; i++)
+                    var more = b.More;
+                    var items = more is null ? ((Span<int>)b.Items)[..n] : more.AsSpan(0, n);
+                    var i = items.IndexOf(proxy);
+                    if (i < 0) continue;
+                    items[i] = items[n - 1];
+                    b.Count = --n;
+                    _entries--;
+                    if (more is null) continue;
+                    // A bucket that fits its slot again gives its array back; a half-empty one drops to the smaller size.
+                    if (n <= InlineCapacity)
                     {
-                        if (items[i] != proxy) continue;
-                        items[i] = items[n - 1];
-                        b.Count = n - 1;
-                        _entries--;
-                        // Empty buckets give their array back; half-empty ones drop to the smaller size.
-                        if (n == 1) { Return(items); b.Items = null; }
-                        else if (items.Length > MinLength && n - 1 <= items.Length / 2) b.Items = Move(items, n - 1, items.Length / 2);
-                        break;
+                        more.AsSpan(0, n).CopyTo(b.Items);
+                        Return(more);
+                        b.More = null;
                     }
+                    else if (more.Length > FirstArrayLength && n <= more.Length / 2) b.More = Move(more, n, more.Length / 2);
                 }
     }
 
@@ -157,6 +188,6 @@ internal sealed class HashGrid
     public ReadOnlySpan<int> Bucket(int x, int y, int z)
     {
         ref readonly var b = ref _buckets[Hash(x, y, z)];
-        return b.Items is null ? ReadOnlySpan<int>.Empty : new ReadOnlySpan<int>(b.Items, 0, b.Count);
+        return b.More is { } more ? new ReadOnlySpan<int>(more, 0, b.Count) : ((ReadOnlySpan<int>)b.Items)[..b.Count];
     }
 }

@@ -16,6 +16,29 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal int Proxy = -1;
     [NonSerialized] internal int StableId;
     [NonSerialized] internal bool ShapeDirty;
+    // Whether any component of the holon has trigger or contact callbacks, as of the holon's
+    // components version + 1 (0: not looked yet). Most scenery has none, and then an event for it
+    // need not walk its components.
+    [NonSerialized] private int _listenersSeen;
+    [NonSerialized] private bool _triggerListeners, _collisionListeners;
+
+    internal bool HasListeners(bool trigger)
+    {
+        var h = Holon;
+        if (_listenersSeen != h.ComponentsVersion + 1)
+        {
+            _triggerListeners = _collisionListeners = false;
+            var components = h.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Behaviour b) continue;
+                _triggerListeners |= b.Traits.HasTriggerCallbacks;
+                _collisionListeners |= b.Traits.HasCollisionCallbacks;
+            }
+            _listenersSeen = h.ComponentsVersion + 1;
+        }
+        return trigger ? _triggerListeners : _collisionListeners;
+    }
 
     /// <summary>Triggers report enter, stay and exit instead of blocking movement.</summary>
     public bool IsTrigger

@@ -84,6 +84,7 @@ public sealed class ParticleSystem : Behaviour
         get
         {
             if (_unseen != 0f) CatchUp();
+            StoreAges();
             return new(_particles, 0, _count);
         }
     }
@@ -107,6 +108,8 @@ public sealed class ParticleSystem : Behaviour
     {
         _particles = Array.Empty<Particle>();
         _count = 0;
+        _ages = _lifetimes = Array.Empty<float>();
+        _agesApart = false;
         _unseen = 0f;
         _nextDeath = float.PositiveInfinity;
         _tracking = false;
@@ -148,6 +151,7 @@ public sealed class ParticleSystem : Behaviour
     public void Clear()
     {
         _count = 0;
+        _agesApart = false;
         _unseen = 0f;
         _nextDeath = float.PositiveInfinity;
         _tracking = false;
@@ -175,6 +179,14 @@ public sealed class ParticleSystem : Behaviour
     [NonSerialized] private float _unseen;
     [NonSerialized] private float _nextDeath = float.PositiveInfinity;
     [NonSerialized] private bool _tracking;
+
+    // While unseen, ages and lifetimes live in arrays of their own, packed so that a catch-up adds
+    // the pending time to many at once; the particles' own ages are stale until StoreAges.
+    [NonSerialized] private float[] _ages = Array.Empty<float>();
+    [NonSerialized] private float[] _lifetimes = Array.Empty<float>();
+    [NonSerialized] private bool _agesApart;
+    // Starts of the stretches of a catch-up in which some particle died, so only those are searched.
+    [NonSerialized] private int[] _deathStretches = Array.Empty<int>();
 
     /// <summary>Emits <paramref name="count"/> particles now, whatever the emission setting.</summary>
     public void Emit(int count)
@@ -247,6 +259,8 @@ public sealed class ParticleSystem : Behaviour
     internal void Reserve()
     {
         if (_count == 0 && _particles.Length != Math.Max(MaxParticles, 0)) EnsureCapacity();
+        // Unseen, ages are caught up in arrays of their own: made with the buffer, not at the first death.
+        if (!MoveParticles && _ages.Length != _particles.Length) MakeAgeArrays();
     }
 
     private void EnsureCapacity()
@@ -254,6 +268,7 @@ public sealed class ParticleSystem : Behaviour
         var max = Math.Max(MaxParticles, 0);
         if (_particles.Length != max)
         {
+            StoreAges();
             var bigger = new Particle[max];
             _count = Math.Min(_count, max);
             Array.Copy(_particles, bigger, _count);
@@ -283,6 +298,11 @@ public sealed class ParticleSystem : Behaviour
         var lifetime = MathF.Max(GlobalRandom.Range(StartLifetimeMin, StartLifetimeMax), 1e-3f);
         // Born now: the unseen time not yet added to the others is not this one's.
         if (_tracking) _nextDeath = MathF.Min(_nextDeath, _unseen + lifetime);
+        if (_agesApart)
+        {
+            _ages[_count] = -_unseen;
+            _lifetimes[_count] = lifetime;
+        }
         _particles[_count++] = new Particle
         {
             Position = pos,
@@ -297,25 +317,99 @@ public sealed class ParticleSystem : Behaviour
         };
     }
 
-    /// <summary>Adds the unseen time to every age, lets the particles due go, and notes when the next is due.</summary>
+    /// <summary>
+    /// Adds the unseen time to every age, lets the particles due go, and notes when the next is due.
+    /// The sums, the deaths and the order the survivors are left in are those of one pass that adds
+    /// and lets go particle by particle (a death takes the last particle into its place); the adding
+    /// is done many at a time, and only stretches with a death are gone through one by one.
+    /// </summary>
     private void CatchUp()
     {
-        // Locals let the compiler keep the buffer and count in registers over the loop.
+        TakeAgesApart();
         var all = _particles;
         var n = Math.Min(_count, all.Length);
+        var ages = _ages.AsSpan(0, n);
+        var lifetimes = _lifetimes.AsSpan(0, n);
         var pending = _unseen;
         var next = float.PositiveInfinity;
-        for (var i = 0; i < n; i++)
+        var width = Vector<float>.Count;
+        var stretches = 0;
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
         {
-            ref var q = ref all[i];
-            q.Age += pending;
-            var left = q.Lifetime - q.Age;
-            if (left <= 0f) { all[i] = all[--n]; i--; }
+            var add = new Vector<float>(pending);
+            var soonest = new Vector<float>(float.PositiveInfinity);
+            for (; i + width <= n; i += width)
+            {
+                var age = new Vector<float>(ages.Slice(i)) + add;
+                age.CopyTo(ages.Slice(i));
+                var left = new Vector<float>(lifetimes.Slice(i)) - age;
+                var due = Vector.LessThanOrEqual(left, Vector<float>.Zero);
+                if (due != Vector<int>.Zero) _deathStretches[stretches++] = i;
+                soonest = Vector.Min(soonest, Vector.ConditionalSelect(due, new Vector<float>(float.PositiveInfinity), left));
+            }
+            for (var k = 0; k < width; k++) next = MathF.Min(next, soonest[k]);
+        }
+        // What the blocks left over, one by one: the last stretch, up to the end.
+        var tail = i;
+        var tailDies = false;
+        for (var j = tail; j < n; j++)
+        {
+            ages[j] += pending;
+            var left = lifetimes[j] - ages[j];
+            if (left <= 0f) tailDies = true;
             else if (left < next) next = left;
         }
+
+        // Only a place that held a death can take in a particle from the end, so the one-by-one
+        // pass is needed only there, in the same order; the particle brought in is looked at in turn.
+        for (var s = 0; s < stretches; s++)
+            n = LetGo(_deathStretches[s], _deathStretches[s] + width, n, all, ages, lifetimes);
+        if (tailDies) n = LetGo(tail, int.MaxValue, n, all, ages, lifetimes);
         _count = n;
         _unseen = 0f;
         _nextDeath = next;
+    }
+
+    private static int LetGo(int start, int end, int n, Particle[] all, Span<float> ages, Span<float> lifetimes)
+    {
+        for (var j = start; j < Math.Min(end, n); j++)
+        {
+            if (lifetimes[j] - ages[j] > 0f) continue;
+            n--;
+            all[j] = all[n];
+            ages[j] = ages[n];
+            lifetimes[j] = lifetimes[n];
+            j--;
+        }
+        return n;
+    }
+
+    private void TakeAgesApart()
+    {
+        if (_agesApart) return;
+        if (_ages.Length != _particles.Length) MakeAgeArrays();
+        for (var i = 0; i < _count; i++)
+        {
+            _ages[i] = _particles[i].Age;
+            _lifetimes[i] = _particles[i].Lifetime;
+        }
+        _agesApart = true;
+    }
+
+    private void MakeAgeArrays()
+    {
+        var capacity = _particles.Length;
+        _ages = new float[capacity];
+        _lifetimes = new float[capacity];
+        _deathStretches = new int[capacity + 1];
+    }
+
+    private void StoreAges()
+    {
+        if (!_agesApart) return;
+        for (var i = 0; i < _count; i++) _particles[i].Age = _ages[i];
+        _agesApart = false;
     }
 
     private void Simulate(float dt)
@@ -338,6 +432,7 @@ public sealed class ParticleSystem : Behaviour
         }
         // Seen again: the ages first, and the next unseen stretch starts its count afresh.
         if (_unseen != 0f) CatchUp();
+        StoreAges();
         _tracking = false;
         var g = Gravity * GravityModifier;
         var drag = MathX.Clamp01(1f - Drag * dt);

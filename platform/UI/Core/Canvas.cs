@@ -15,8 +15,15 @@ public class Canvas : UIBehaviour
     private int _sortingOrder;
     private float _scaleFactor = 1f;
 
+    private IUICamera? _worldCamera;
+    private bool _raycastEnabled = true;
+
     /// <summary>The camera of a camera or world canvas (the press camera of pointer events on it).</summary>
-    public IUICamera? WorldCamera;
+    public IUICamera? WorldCamera
+    {
+        get => _worldCamera;
+        set { if (ReferenceEquals(_worldCamera, value)) return; _worldCamera = value; HitTestVersion.Bump(); }
+    }
 
     /// <summary>Sets <see cref="WorldCamera"/> from a renderer camera.</summary>
     public Camera? Camera
@@ -32,7 +39,11 @@ public class Canvas : UIBehaviour
     public float ReferencePixelsPerUnit = 100f;
 
     /// <summary>Whether pointer rays hit this canvas's graphics.</summary>
-    public bool RaycastEnabled = true;
+    public bool RaycastEnabled
+    {
+        get => _raycastEnabled;
+        set { if (_raycastEnabled == value) return; _raycastEnabled = value; HitTestVersion.Bump(); }
+    }
 
     [NonSerialized] private readonly List<DrawEntry> _entries = new();
     [NonSerialized] private readonly List<GroupNode> _groups = new();
@@ -213,6 +224,7 @@ public class Canvas : UIBehaviour
     {
         if (!_drawListDirty || !_isRoot) return false;
         _drawListDirty = false;
+        HitTestVersion.Bump();
         _entries.Clear();
         _groups.Clear();
         _clips.Clear();

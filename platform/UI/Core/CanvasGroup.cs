@@ -27,13 +27,13 @@ public sealed class CanvasGroup : UIBehaviour
     public bool BlocksRaycasts
     {
         get => _blocksRaycasts;
-        set => _blocksRaycasts = value;
+        set { if (_blocksRaycasts == value) return; _blocksRaycasts = value; HitTestVersion.Bump(); }
     }
 
     public bool IgnoreParentGroups
     {
         get => _ignoreParentGroups;
-        set { if (_ignoreParentGroups == value) return; _ignoreParentGroups = value; NotifyChanged(); }
+        set { if (_ignoreParentGroups == value) return; _ignoreParentGroups = value; HitTestVersion.Bump(); NotifyChanged(); }
     }
 
     protected internal override void OnEnable() => OnGroupSetChanged();

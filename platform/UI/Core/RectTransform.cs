@@ -254,6 +254,7 @@ public sealed class RectTransform : Behaviour
         if (rect == _rect && _version != 0) return;
         _rect = rect;
         _version++;
+        HitTestVersion.Bump();
         NotifyDimensionsChanged();
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)

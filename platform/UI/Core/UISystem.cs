@@ -92,15 +92,21 @@ public sealed class UISystem
     {
         if (!_canvases.Contains(c)) _canvases.Add(c);
         _canvasOrderDirty = true;
+        HitTestVersion.Bump();
     }
 
     internal void Unregister(Canvas c)
     {
         _canvases.Remove(c);
         _canvasOrderDirty = true;
+        HitTestVersion.Bump();
     }
 
-    internal void CanvasOrderChanged() => _canvasOrderDirty = true;
+    internal void CanvasOrderChanged()
+    {
+        _canvasOrderDirty = true;
+        HitTestVersion.Bump();
+    }
 
     private void SortCanvases()
     {

@@ -58,7 +58,7 @@ public sealed class EventSystem
     }
 
     /// <summary>Every UI graphic under a screen point, topmost first.</summary>
-    public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results) => UIRaycaster.RaycastAll(_ui, screenPosition, results);
+    public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results) => _ = UIRaycaster.RaycastAll(_ui, screenPosition, results);
 
     private InputPointerSource? _inputSource;
 
@@ -109,8 +109,16 @@ public sealed class EventSystem
         data.ScrollDelta = s.ScrollDelta;
         data.Button = PointerEventData.InputButton.Left;
 
-        UIRaycaster.RaycastAll(_ui, s.Position, _hits);
-        data.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+        // A pointer that stands still over a UI where nothing it could hit has changed hits what it hit
+        // last frame: the HUD is tested once, not every frame of a dive.
+        var version = HitTestVersion.Value;
+        var hierarchy = Transform.HierarchyVersion;
+        if (!data.HitStill(s.Position, version, hierarchy))
+        {
+            var repeatable = UIRaycaster.RaycastAll(_ui, s.Position, _hits);
+            data.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+            data.RememberHit(repeatable, s.Position, version, hierarchy);
+        }
         var over = data.PointerCurrentRaycast.Holon;
 
         var pressedNow = s.Pressed && !data.IsPressed;

@@ -52,6 +52,30 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>The camera of the canvas the pointer is over (none for overlays).</summary>
     public IUICamera? EnterEventCamera => PointerCurrentRaycast.Camera;
 
+    // The last hit test, and what it was made at, so a pointer standing still is not tested again for nothing.
+    private bool _hitRepeatable;
+    private Vector2 _hitPosition;
+    private int _hitVersion;
+    private int _hitHierarchy;
+    private RaycastResult _hit;
+
+    /// <summary>When the last hit test still holds here, sets it as the current raycast and returns true.</summary>
+    internal bool HitStill(Vector2 position, int version, int hierarchy)
+    {
+        if (!_hitRepeatable || position != _hitPosition || version != _hitVersion || hierarchy != _hitHierarchy) return false;
+        PointerCurrentRaycast = _hit;
+        return true;
+    }
+
+    internal void RememberHit(bool repeatable, Vector2 position, int version, int hierarchy)
+    {
+        _hitRepeatable = repeatable;
+        _hitPosition = position;
+        _hitVersion = version;
+        _hitHierarchy = hierarchy;
+        _hit = PointerCurrentRaycast;
+    }
+
     public bool IsPointerMoving() => Delta.LengthSquared() > 0f;
     public bool IsScrolling() => ScrollDelta.LengthSquared() > 0f;
 

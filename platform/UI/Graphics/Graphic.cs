@@ -40,7 +40,7 @@ public abstract class Graphic : UIBehaviour
     public bool RaycastTarget
     {
         get => _raycastTarget;
-        set => _raycastTarget = value;
+        set { if (_raycastTarget == value) return; _raycastTarget = value; HitTestVersion.Bump(); }
     }
 
     /// <summary>The multiplier applied at draw time (what colour-tint transitions fade).</summary>
@@ -112,6 +112,12 @@ public abstract class Graphic : UIBehaviour
 
     /// <summary>The rectangle the mesh is generated in.</summary>
     public Rect GetPixelAdjustedRect() => RectTransform.Rect;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_ownHitTest = new();
+
+    /// <summary>True when this kind of graphic refines <see cref="Raycast"/>: its answer may hang on more than the rectangle.</summary>
+    internal bool HasOwnHitTest => s_ownHitTest.GetOrAdd(GetType(), static t =>
+        t.GetMethod(nameof(Raycast), new[] { typeof(Vector2), typeof(IUICamera) })!.DeclaringType != typeof(Graphic));
 
     /// <summary>Whether a screen point hits this graphic (its rectangle; subclasses may refine).</summary>
     public virtual bool Raycast(Vector2 screenPoint, IUICamera? camera) =>

@@ -13,7 +13,7 @@ public abstract class MaskableGraphic : Graphic
     public bool Maskable
     {
         get => _maskable;
-        set { if (_maskable == value) return; _maskable = value; SetVerticesDirty(); }
+        set { if (_maskable == value) return; _maskable = value; HitTestVersion.Bump(); SetVerticesDirty(); }
     }
 
     /// <summary>The stencil comparison used inside masks; <see cref="CompareFunction.Equal"/> draws inside only.</summary>

@@ -46,6 +46,48 @@ public class QuennetBehaviourTests
         Assert.Null(loop.m_OnLoopFixedUpdateEvents);
     }
 
+    private sealed class FixedOnly : QuennetBehaviour
+    {
+        public int Fixed;
+        protected override void RuntimeFixedUpdate(float delta) => Fixed++;
+    }
+
+    // Overrides through a base of its own still count as the component's hooks.
+    private class LateBase : QuennetBehaviour
+    {
+        public int Late;
+        protected override void RuntimeLateUpdate(float delta) => Late++;
+    }
+
+    private sealed class LateDerived : LateBase;
+
+    [Fact]
+    public void Only_the_hooks_a_component_overrides_are_attached_and_they_tick()
+    {
+        using var world = new FrameworkWorld();
+        var loop = world.Loop("Game");
+        FixedOnly f = null!;
+        LateDerived l = null!;
+        world.AddManager(FrameworkWorld.Wrap(loop)).Build(_ =>
+        {
+            f = new Holon("F").AddComponent<FixedOnly>();
+            f.m_TickLoop = loop;
+            l = new Holon("L").AddComponent<LateDerived>();
+            l.m_TickLoop = loop;
+        }).Boot();
+        Assert.Null(loop.m_OnLoopUpdateEvents);
+        Assert.Equal(new object[] { f }, loop.m_OnLoopFixedUpdateEvents!.GetInvocationList().Select(d => d.Target));
+        Assert.Equal(new object[] { l }, loop.m_OnLoopLateUpdateEvents!.GetInvocationList().Select(d => d.Target));
+        world.Step(2);
+        Assert.True(f.Fixed > 0);
+        Assert.Equal(2, l.Late);
+        PlatformObject.Destroy(f.Holon);
+        PlatformObject.Destroy(l.Holon);
+        world.Step();
+        Assert.Null(loop.m_OnLoopFixedUpdateEvents);
+        Assert.Null(loop.m_OnLoopLateUpdateEvents);
+    }
+
     [Fact]
     public void A_component_made_during_the_update_raise_first_ticks_in_that_frames_after_frame_raise()
     {

@@ -210,4 +210,47 @@ public class DressingTests
         controller.OnAnimationEnd();
         Assert.False(controller.Holon.ActiveSelf);
     }
+
+    [Fact]
+    public void With_nothing_drawn_an_animal_that_only_shows_rests_and_one_that_can_be_touched_swims_on()
+    {
+        using var w = new DiveWorld();
+        var controllers = new SplineController[2];
+        w.Build(() =>
+        {
+            var spline = new Holon("Path").AddComponent<Spline>();
+            spline.Points = [new(0, 0, 0), new(10, 0, 0), new(10, 0, 10)];
+            for (var i = 0; i < 2; i++)
+            {
+                var rider = new Holon(i == 0 ? "Fish" : "Turtle");
+                var body = new Holon("Body");
+                body.Transform.SetParent(rider.Transform, false);
+                body.AddComponent<MeshFilter>().SharedMesh = Primitives.Cube(1f);
+                body.AddComponent<MeshRenderer>();
+                if (i == 1) body.AddComponent<BoxCollider>(); // something physics reads the place of
+                controllers[i] = rider.AddComponent<SplineController>();
+                controllers[i].m_Spline = spline;
+                controllers[i].m_Dolphin = rider.Transform;
+            }
+        }).Boot();
+        var world = RenderWorld.Current;
+        try
+        {
+            w.Run();
+            world.VisualsWithoutScreen = false;
+            var rested = controllers[0].Transform.Position;
+            foreach (var c in controllers) c.m_PathValue = 0.7f;
+            w.Run();
+            var there = controllers[0].m_Spline!.GetPositionAtPercent(0.7f);
+            Assert.Equal(rested, controllers[0].Transform.Position);
+            Assert.Equal(there, controllers[1].Transform.Position);
+
+            // Drawn again: the one that rested is exactly where swimming all along would have put it.
+            world.VisualsWithoutScreen = true;
+            w.Run();
+            Assert.Equal(there, controllers[0].Transform.Position);
+            Assert.Equal(controllers[1].Transform.Rotation, controllers[0].Transform.Rotation);
+        }
+        finally { world.VisualsWithoutScreen = true; }
+    }
 }

@@ -11,13 +11,15 @@ public class BroadPhaseTests
         return a;
     }
 
-    [Fact]
-    public void A_mover_crossing_new_ground_allocates_nothing_once_warm_and_every_bucket_stays_true()
+    [Theory]
+    [InlineData(4)] // the mover makes a bucket's slot full
+    [InlineData(6)] // the buckets already keep arrays: entering one needs a larger array, leaving gives it back
+    [InlineData(5)] // entering moves a full slot to an array, leaving moves it back
+    public void A_mover_crossing_new_ground_allocates_nothing_once_warm_and_every_bucket_stays_true(int mates)
     {
         var grid = new HashGrid(1f);
-        // Full buckets along the way: entering one needs a larger array, leaving gives it back.
         foreach (var x in new[] { 5, 700, 1500 })
-            for (var i = 0; i < 4; i++) grid.Add(100 + x + i, Cell(x));
+            for (var i = 0; i < mates; i++) grid.Add(100 + x + i, Cell(x));
         var at = Cell(0);
         grid.Add(1, at);
         void MoveTo(int x)
@@ -34,7 +36,7 @@ public class BroadPhaseTests
 
         Assert.Contains(1, grid.Bucket(2000, 0, 0).ToArray());
         foreach (var x in new[] { 5, 700, 1500 })
-            Assert.Equal(new[] { 100 + x, 101 + x, 102 + x, 103 + x }, Sorted(grid.Bucket(x, 0, 0)));
+            Assert.Equal(Enumerable.Range(100 + x, mates), Sorted(grid.Bucket(x, 0, 0)));
         grid.Remove(1, at);
         Assert.DoesNotContain(1, grid.Bucket(2000, 0, 0).ToArray());
     }

@@ -175,6 +175,47 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Many_events_in_one_step_come_exits_then_enters_then_stays_each_in_registration_order()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        // A hundred zones in a row, with unrelated colliders registered between them so the ids spread
+        // over several bytes; the sweep is registered among them.
+        BoxCollider sweep = null!;
+        for (var i = 0; i < 100; i++)
+        {
+            Make.Box(new Vector3(i * 2, 0, 0), new Vector3(1.5f), trigger: true, name: "zone" + i);
+            for (var f = 0; f < 9; f++) Make.Sphere(new Vector3(i * 2, 100 + f * 3, 0), 0.5f, name: "far");
+            if (i == 37) sweep = Make.Box(new Vector3(-1000, 0, 0), new Vector3(99, 1, 1), name: "sweep");
+        }
+        Listen(sweep, journal);
+        w.Step(1, Step);
+        sweep.Transform.Position = new Vector3(49, 0, 0); // covers zones 0 to 49
+        w.Step(1, Step);
+        journal.Clear();
+        sweep.Transform.Position = new Vector3(99, 0, 0); // covers zones 25 to 74
+        w.Step(1, Step);
+        static IEnumerable<string> Lines(string what, int from, int to) =>
+            Enumerable.Range(from, to - from + 1).Select(i => $"sweep.{what}(zone{i})");
+        Assert.Equal(Lines("TriggerExit", 0, 24).Concat(Lines("TriggerEnter", 50, 74)).Concat(Lines("TriggerStay", 25, 49)), journal);
+    }
+
+    [Fact]
+    public void A_listener_added_to_a_collider_already_in_a_pair_hears_the_next_step()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var rock = Make.Box(new Vector3(0, 0, 5), Vector3.One, name: "rock");
+        var probe = Make.Sphere(new Vector3(0, 0, -5), 0.5f, trigger: true, name: "probe");
+        w.Step(1, Step);
+        probe.Transform.Position = new Vector3(0, 0, 4.8f);
+        w.Step(2, Step); // the rock has had events with nobody listening
+        Listen(rock, journal);
+        w.Step(1, Step);
+        Assert.Equal(new[] { "rock.TriggerStay(probe)" }, journal);
+    }
+
+    [Fact]
     public void A_collider_switched_off_by_its_own_enter_exits_in_the_same_step()
     {
         var journal = new List<string>();

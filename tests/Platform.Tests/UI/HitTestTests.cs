@@ -95,4 +95,65 @@ public class HitTestTests
         Assert.Same(leaf.Holon, Top(world, Centre + new Vector2(25, 0)));
         Assert.Same(outer.Holon, Top(world, Centre + new Vector2(40, 0)));
     }
+
+    // A pointer that stands still is not tested again unless something it could hit changed: every
+    // kind of change must still reach it, in the frame after it happened.
+    public static TheoryData<string, string?> StillPointerChanges => new()
+    {
+        { "front moves away", "Back" },
+        { "panel moves away", "Back" },
+        { "front shrinks", "Back" },
+        { "front stops being a target", "Back" },
+        { "front disabled", "Back" },
+        { "panel deactivated", "Back" },
+        { "front destroyed", "Back" },
+        { "group lets rays through", "Back" },
+        { "clip moves away", "Back" },
+        { "cover added", "Cover" },
+        { "everything moves away", null },
+        { "canvas stops taking rays", null },
+        { "canvas disabled", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StillPointerChanges))]
+    public void A_pointer_standing_still_sees_what_changed_under_it(string change, string? expected)
+    {
+        using var world = new UIWorld();
+        var back = world.Add<Image>(world.Centred("Back", Vector2.Zero, new Vector2(200, 200)));
+        var clip = world.Centred("Clip", Vector2.Zero, new Vector2(400, 400));
+        world.Add<RectMask2D>(clip);
+        var panel = world.Centred("Panel", Vector2.Zero, new Vector2(200, 200), clip.Transform);
+        var group = world.Add<CanvasGroup>(panel);
+        var front = world.Add<Image>(world.Centred("Front", Vector2.Zero, new Vector2(100, 100), panel.Transform));
+        var point = Centre + new Vector2(30, 0);
+        world.Pointers.Move(point);
+        world.Step(3);
+        Assert.Same(front.Holon, world.UI.Events.GetPointer(ScriptedPointerSource.MouseId)!.PointerCurrentRaycast.Holon);
+
+        switch (change)
+        {
+            case "front moves away": front.RectTransform.AnchoredPosition = new Vector2(0, 300); break;
+            case "panel moves away": panel.Transform.LocalPosition += new Vector3(0, 300, 0); break;
+            case "front shrinks": front.RectTransform.SizeDelta = new Vector2(20, 20); break;
+            case "front stops being a target": front.RaycastTarget = false; break;
+            case "front disabled": front.Enabled = false; break;
+            case "panel deactivated": panel.Holon.SetActive(false); break;
+            case "front destroyed": PlatformObject.Destroy(front.Holon); break;
+            case "group lets rays through": group.BlocksRaycasts = false; break;
+            case "clip moves away": clip.AnchoredPosition = new Vector2(-400, 0); break;
+            case "cover added": world.Add<Image>(world.Centred("Cover", Vector2.Zero, new Vector2(100, 100))); break;
+            case "everything moves away":
+                back.RectTransform.AnchoredPosition = new Vector2(0, -300);
+                front.RectTransform.AnchoredPosition = new Vector2(0, 300);
+                break;
+            case "canvas stops taking rays": world.Canvas.RaycastEnabled = false; break;
+            case "canvas disabled": world.Canvas.Enabled = false; break;
+        }
+        world.Step(2);
+
+        var seen = world.UI.Events.GetPointer(ScriptedPointerSource.MouseId)!.PointerCurrentRaycast.Holon;
+        Assert.Equal(expected, seen?.Name);
+        Assert.Same(Top(world, point), seen);
+    }
 }

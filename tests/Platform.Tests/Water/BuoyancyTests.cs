@@ -55,4 +55,47 @@ public class BuoyancyTests
         Assert.True(lean > 1f, "it never leaned");
         Assert.Equal(3f, buoy.Transform.Position.X, 4);                // floating moves it only up and down
     }
+
+    // With nothing drawn, something that only shows rests; anything that could read its place keeps it floating.
+    [Theory]
+    [InlineData("mesh", true)]
+    [InlineData("mesh and particles below", true)]
+    [InlineData("collider below", false)]
+    [InlineData("sound", false)]
+    [InlineData("script", false)]
+    public void With_nothing_drawn_a_floater_that_only_shows_rests(string carries, bool rests)
+    {
+        var (w, _, buoy) = Make(14f, 0f);
+        using var _w = w;
+        var h = buoy.Holon;
+        h.AddComponent<MeshFilter>().SharedMesh = Primitives.Cube(1f);
+        h.AddComponent<MeshRenderer>();
+        var child = new Holon("Part");
+        child.Transform.SetParent(h.Transform, false);
+        switch (carries)
+        {
+            case "mesh and particles below": child.AddComponent<ParticleSystem>(); break;
+            case "collider below": child.AddComponent<BoxCollider>(); break;
+            case "sound": h.AddComponent<AudioSource>(); break;
+            case "script": h.AddComponent<Recorder>(); break;
+        }
+        var world = RenderWorld.Current;
+        world.VisualsWithoutScreen = false;
+        try
+        {
+            w.Step(50, 0.02f);
+            Assert.Equal(rests, buoy.Transform.Position.Y == 14f);
+
+            // Anything that could read its place, given to it later, sets it floating as well.
+            h.AddComponent<BoxCollider>();
+            w.Step(1, 0.02f);
+            Assert.NotEqual(14f, buoy.Transform.Position.Y);
+
+            // Drawn again, it floats again.
+            world.VisualsWithoutScreen = true;
+            w.Step(600, 0.02f);
+            Assert.Equal(10f - buoy.m_Draught, buoy.Transform.Position.Y, 2);
+        }
+        finally { world.VisualsWithoutScreen = true; }
+    }
 }

@@ -46,6 +46,8 @@ public sealed class WaterBackdrop : Behaviour
     private void Paint()
     {
         if (_camera is null || !_camera.IsAlive) return;
+        // Only drawing reads the background and the far plane; the first frame drawn paints them afresh.
+        if (!RenderWorld.Current.Draws) return;
         var t = _camera.Transform;
         var look = PostProcessResult.Evaluate(RenderWorld.Current, t.Position);
         var fog = look.FogColor;

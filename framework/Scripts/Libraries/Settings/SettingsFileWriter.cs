@@ -45,9 +45,9 @@ public static class SettingsFileWriter
 
         private int _nextId = 3;
         private int _platformLibraryId; // 0 until written
-        private readonly Dictionary<object, int> _objectIds = new(ReferenceEqualityComparer.Instance);
-        private readonly Dictionary<string, int> _stringIds = new(ReferenceEqualityComparer.Instance);
-        private readonly List<(SettingListFormat Format, object Setting, int Id)> _pending = new();
+        private Dictionary<object, int> _objectIds = null!;
+        private Dictionary<string, int> _stringIds = null!;
+        private List<(SettingListFormat Format, object Setting, int Id)> _pending = null!;
         private readonly int[] _firstSettingId = new int[SettingsFileFormat.Lists.Length];
         private readonly int[] _firstValueId = new int[SettingsFileFormat.Lists.Length];
 
@@ -56,11 +56,18 @@ public static class SettingsFileWriter
             var lists = SettingsFileFormat.Lists;
             var arrays = new object?[]?[lists.Length];
             var arrayIds = new int[lists.Length];
+            var entries = 0;
             for (var i = 0; i < lists.Length; i++)
             {
                 arrays[i] = ListOf(values, i);
                 if (arrays[i] is not null) arrayIds[i] = _nextId++;
+                entries += arrays[i]?.Length ?? 0;
             }
+            // Sized for the record up front: a large one then grows no table by doubling (each step a
+            // copy, and past 85 KB a large-object allocation that costs a full collection).
+            _objectIds = new(entries, ReferenceEqualityComparer.Instance);
+            _stringIds = new(entries * 2, ReferenceEqualityComparer.Instance);
+            _pending = new(entries);
 
             w.Header(RootId, -1);
             w.Library(SettingLibraryId, SettingsFileFormat.SettingLibraryName);
