@@ -130,9 +130,13 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         Rlgl.EnableBackfaceCulling();
 
         var opaque = frame.Opaque;
+        // Solid things replace what is behind them: without blending, software GL neither reads back nor mixes
+        // each covered pixel (a tenth of a dive frame's work). See-through materials are in the blended queue.
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < opaque.Count; i++) DrawItem(opaque[i], frame, post);
         // The gradient goes in behind what is already drawn, so it shades only the open water.
         if (cam.ClearFlags == CameraClearFlags.Gradient) DrawBackground(cam, post);
+        Rlgl.EnableColorBlend();
         var transparent = frame.Transparent;
         if (transparent.Count > 0)
         {
