@@ -126,9 +126,7 @@ internal sealed unsafe class GpuPrograms : IDisposable
 
     private GpuProgram? Compile(string name, string vs, string fs)
     {
-        var s = RL.LoadShaderFromMemory(vs, fs);
-        // A link failure hands back raylib's default shader while still reporting it valid.
-        if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault())
+        if (Load(vs, fs) is not { } s)
         {
             Log.Error($"Shader '{name}' did not compile or link on this GPU; drawing with the default shader instead");
             return null;
@@ -147,13 +145,16 @@ internal sealed unsafe class GpuPrograms : IDisposable
         // The define goes right after the version line, which must stay first.
         var lineEnd = fs.StartsWith("#version", StringComparison.Ordinal) ? fs.IndexOf('\n') : -1;
         var lean = lineEnd < 0 ? $"#define {NoPointLights}\n{fs}" : $"{fs[..(lineEnd + 1)]}#define {NoPointLights}\n{fs[(lineEnd + 1)..]}";
-        var s = RL.LoadShaderFromMemory(vs, lean);
-        if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault())
-        {
-            Log.Warning($"Shader '{name}' without point lights did not build; it draws with its full form");
-            return null;
-        }
-        return new GpuProgram(s);
+        if (Load(vs, lean) is { } s) return new GpuProgram(s);
+        Log.Warning($"Shader '{name}' without point lights did not build; it draws with its full form");
+        return null;
+    }
+
+    private static Raylib_cs.Shader? Load(string vs, string fs)
+    {
+        var s = RL.LoadShaderFromMemory(vs, fs);
+        // A link failure hands back raylib's default shader while still reporting it valid.
+        return s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault() ? null : s;
     }
 
     private GpuProgram Fallback()

@@ -120,7 +120,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         if (w <= 0 || h <= 0) return;
 
         Rlgl.DrawRenderBatchActive();
-        Clear(cam, post, x, y, w, h, r, sh);
+        Clear(cam, post, x, y, w, h);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         Rlgl.Viewport(x, y, w, h);
@@ -156,15 +156,13 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         if (post.VignetteIntensity > 0.001f) DrawVignette(new Rectangle(r.X, sh - (r.Y + r.Height), r.Width, r.Height), post.VignetteIntensity);
     }
 
-    // The vignette is clear inside this share of each half axis, so that middle is left out: at full HD
-    // a blended full-screen quad is a millisecond of software GL, and half of it blended nothing.
-    private const float VignetteClearHalf = ParticleTextures.VignetteClearHalfExtent;
-
+    // The vignette's middle is fully clear, so it is left out: a blended quad over it would blend nothing.
     private void DrawVignette(Rectangle area, float intensity)
     {
         var tex = _textures.Get(_vignette, null);
         var tint = new Raylib_cs.Color(0, 0, 0, (int)(255 * MathX.Clamp01(intensity)));
-        float u0 = 0.5f - VignetteClearHalf * 0.5f, u1 = 0.5f + VignetteClearHalf * 0.5f;
+        const float clear = ParticleTextures.VignetteClearHalfExtent;
+        float u0 = 0.5f - clear * 0.5f, u1 = 0.5f + clear * 0.5f;
         float x0 = area.X, x1 = area.X + area.Width * u0, x2 = area.X + area.Width * u1, x3 = area.X + area.Width;
         float y0 = area.Y, y1 = area.Y + area.Height * u0, y2 = area.Y + area.Height * u1, y3 = area.Y + area.Height;
         Rlgl.SetTexture(tex.Id);
@@ -217,7 +215,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         Rlgl.SetMatrixModelView(modelView);
     }
 
-    private static void Clear(Camera cam, in PostProcessResult post, int x, int y, int w, int h, Rect r, int screenHeight)
+    private static void Clear(Camera cam, in PostProcessResult post, int x, int y, int w, int h)
     {
         switch (cam.ClearFlags)
         {
