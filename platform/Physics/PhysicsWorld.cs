@@ -272,7 +272,8 @@ public sealed partial class PhysicsWorld
             return;
         }
         var range = _grid.RangeOf(b.Bounds);
-        var large = range.Count > MaxCellsPerProxy;
+        // A proxy numbered beyond what a grid entry holds (more than sixteen million colliders) is tested by every query instead.
+        var large = range.Count > MaxCellsPerProxy || idx > HashGrid.MaxProxy;
         // Rays are clipped to this, so it must cover every filed shape even when its cells stay the same.
         if (!large) _gridBounds = _gridBounds.Union(b.Bounds);
         if (p.InGrid && !large && !p.Large && range.Equals(p.Cells)) return;

@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld
     private readonly Stack<Collision> _collisionPool = new();
     private readonly List<Primitive> _scratchTriangles = new(64);
     private bool _delivering;
+    // Pairs ended so far, and as of the step's events being made.
+    private int _pairRemovals, _pairRemovalsAtSettle;
 
     private static long KeyOf(int idA, int idB) => ((long)idA << 32) | (uint)idB;
 
@@ -102,6 +104,7 @@ public sealed partial class PhysicsWorld
             }
         }
         SortEvents();
+        _pairRemovalsAtSettle = _pairRemovals;
     }
 
     // Below this many events a heap sort is quicker than a radix sort's counting.
@@ -301,6 +304,7 @@ public sealed partial class PhysicsWorld
 
     private void RemovePairAt(int k)
     {
+        _pairRemovals++;
         _pairIndex.Remove(_pairs[k].Key);
         var last = _pairCount - 1;
         if (k != last)
@@ -336,8 +340,9 @@ public sealed partial class PhysicsWorld
             for (var e = 0; e < _events.Count; e++)
             {
                 var ev = _events[e];
-                // A callback earlier in the step may have ended this pair (a collider disabled or destroyed).
-                if (ev.Kind != EventKind.Exit && !_pairIndex.ContainsKey(ev.Key)) continue;
+                // A callback earlier in the step may have ended this pair (a collider disabled or
+                // destroyed); while no pair has ended since the events were made, none has.
+                if (ev.Kind != EventKind.Exit && _pairRemovals != _pairRemovalsAtSettle && !_pairIndex.ContainsKey(ev.Key)) continue;
                 Deliver(ev);
                 FlushPendingExits();
             }
@@ -369,9 +374,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Calls the matching callback on every live, enabled behaviour of the receiver's active holon, in component order.</summary>
     private void Send(Collider receiver, Collider other, Collision? contact, EventKind kind, bool trigger)
     {
-        if (!receiver.IsAttached) return;
+        // Listeners first: most scenery has none, and that answer is kept on the collider.
+        if (!receiver.IsAttached || !receiver.HasListeners(trigger)) return;
         var h = receiver.Holon;
-        if (!h.IsAlive || h.IsDestroyPending || !h.ActiveInHierarchy || !receiver.HasListeners(trigger)) return;
+        if (!h.IsAlive || h.IsDestroyPending || !h.ActiveInHierarchy) return;
         var comps = h.Components;
         for (var i = 0; i < comps.Count; i++)
         {

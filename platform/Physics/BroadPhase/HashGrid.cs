@@ -5,8 +5,10 @@ namespace Platform.Simulation.BroadPhase;
 /// and nothing is allocated once the buckets have grown to the scene. The owner makes a grid with
 /// more buckets when <see cref="Crowded"/>, so bucket mates from other cells stay few however many
 /// proxies there are. A proxy
-/// sits in the bucket of every cell its bounds cover; callers dedupe with per-proxy stamps, and
-/// bucket mates from other cells are weeded out by their bounds. A bucket holds its first few
+/// sits in the bucket of every cell its bounds cover; callers dedupe with per-proxy stamps. Each
+/// entry carries a tag of its cell beside the proxy, so a lookup passes over nearly all bucket mates
+/// from other cells without reading anything of theirs (they lie anywhere in memory; the few whose
+/// tag matches are weeded out by their bounds). A bucket holds its first few
 /// entries in place; the arrays of crowded buckets come from and go back to a pool as buckets
 /// fill, empty and resize, so a mover crossing new ground reuses the arrays of the cells it left
 /// instead of allocating.
@@ -23,6 +25,13 @@ internal sealed class HashGrid
     // A bucket keeps its first few proxies in its own slot, so looking one up touches one cache line
     // and no array; only a crowded bucket moves them all to an array of its own.
     private const int InlineCapacity = 5;
+
+    // An entry is the proxy in its low 24 bits and its cell's tag in the high 8.
+    private const int ProxyBits = 24;
+    private const int ProxyMask = (1 << ProxyBits) - 1;
+
+    /// <summary>The highest proxy number an entry can hold; the owner keeps any beyond it out of the grid.</summary>
+    public const int MaxProxy = ProxyMask;
 
     [System.Runtime.CompilerServices.InlineArray(InlineCapacity)]
     private struct InlineItems
@@ -90,25 +99,34 @@ internal sealed class HashGrid
         return (int)(((block << 3) | (uint)((x & 1) | (y & 1) << 1 | (z & 1) << 2)) & (uint)_mask);
     }
 
+    // Independent of the slot: two cells sharing a slot have the same tag one time in 256.
+    private static int Tag(int x, int y, int z)
+    {
+        var h = ((uint)x * 0x9E3779B1u ^ (uint)y * 0x85EBCA77u ^ (uint)z * 0xC2B2AE3Du) * 0x27D4EB2Fu;
+        return (int)(h & ~(uint)ProxyMask);
+    }
+
     public void Add(int proxy, in CellRange r)
     {
+        if ((uint)proxy > MaxProxy) throw new ArgumentOutOfRangeException(nameof(proxy));
         for (var x = r.MinX; x <= r.MaxX; x++)
             for (var y = r.MinY; y <= r.MaxY; y++)
                 for (var z = r.MinZ; z <= r.MaxZ; z++)
                 {
+                    var entry = proxy | Tag(x, y, z);
                     ref var b = ref _buckets[Hash(x, y, z)];
                     var n = b.Count;
                     if (b.More is { } more)
                     {
                         if (n == more.Length) b.More = more = Move(more, n, n * 2);
-                        more[n] = proxy;
+                        more[n] = entry;
                     }
-                    else if (n < InlineCapacity) b.Items[n] = proxy;
+                    else if (n < InlineCapacity) b.Items[n] = entry;
                     else
                     {
                         more = Rent(FirstArrayLength);
                         ((ReadOnlySpan<int>)b.Items).CopyTo(more);
-                        more[n] = proxy;
+                        more[n] = entry;
                         b.More = more;
                     }
                     b.Count = n + 1;
@@ -127,7 +145,7 @@ internal sealed class HashGrid
                     var n = b.Count;
                     var more = b.More;
                     var items = more is null ? ((Span<int>)b.Items)[..n] : more.AsSpan(0, n);
-                    var i = items.IndexOf(proxy);
+                    var i = items.IndexOf(proxy | Tag(x, y, z));
                     if (i < 0) continue;
                     items[i] = items[n - 1];
                     b.Count = --n;
@@ -184,10 +202,61 @@ internal sealed class HashGrid
 
     private static int SizeClass(int length) => System.Numerics.BitOperations.Log2((uint)length) - 2;
 
-    /// <summary>The proxies sharing the bucket of cell (x, y, z).</summary>
-    public ReadOnlySpan<int> Bucket(int x, int y, int z)
+    /// <summary>The proxies filed in cell (x, y, z), and now and then one of another cell sharing its bucket.</summary>
+    public CellEntries Bucket(int x, int y, int z)
     {
         ref readonly var b = ref _buckets[Hash(x, y, z)];
-        return b.More is { } more ? new ReadOnlySpan<int>(more, 0, b.Count) : ((ReadOnlySpan<int>)b.Items)[..b.Count];
+        var items = b.More is { } more ? new ReadOnlySpan<int>(more, 0, b.Count) : ((ReadOnlySpan<int>)b.Items)[..b.Count];
+        return new CellEntries(items, Tag(x, y, z));
+    }
+
+    /// <summary>The entries of one bucket that carry a cell's tag, as proxy numbers.</summary>
+    public readonly ref struct CellEntries
+    {
+        private readonly ReadOnlySpan<int> _items;
+        private readonly int _tag;
+
+        public CellEntries(ReadOnlySpan<int> items, int tag)
+        {
+            _items = items;
+            _tag = tag;
+        }
+
+        public Enumerator GetEnumerator() => new(_items, _tag);
+
+        public int[] ToArray()
+        {
+            var list = new List<int>();
+            foreach (var p in this) list.Add(p);
+            return list.ToArray();
+        }
+
+        public ref struct Enumerator
+        {
+            private readonly ReadOnlySpan<int> _items;
+            private readonly int _tag;
+            private int _i;
+
+            public Enumerator(ReadOnlySpan<int> items, int tag)
+            {
+                _items = items;
+                _tag = tag;
+                _i = -1;
+            }
+
+            public int Current { get; private set; }
+
+            public bool MoveNext()
+            {
+                while (++_i < _items.Length)
+                {
+                    var e = _items[_i];
+                    if ((e & ~ProxyMask) != _tag) continue;
+                    Current = e & ProxyMask;
+                    return true;
+                }
+                return false;
+            }
+        }
     }
 }

@@ -20,11 +20,21 @@ public abstract class Collider : Behaviour
     // components version + 1 (0: not looked yet). Most scenery has none, and then an event for it
     // need not walk its components.
     [NonSerialized] private int _listenersSeen;
+    // The same as of any holon's components version + 1: while nothing anywhere gained or lost a
+    // component, the answer holds without reading the holon at all.
+    [NonSerialized] private int _listenersSeenAnywhere;
     [NonSerialized] private bool _triggerListeners, _collisionListeners;
 
     internal bool HasListeners(bool trigger)
     {
+        if (_listenersSeenAnywhere != Holon.AnyComponentsVersion + 1) LookForListeners();
+        return trigger ? _triggerListeners : _collisionListeners;
+    }
+
+    private void LookForListeners()
+    {
         var h = Holon;
+        _listenersSeenAnywhere = Holon.AnyComponentsVersion + 1;
         if (_listenersSeen != h.ComponentsVersion + 1)
         {
             _triggerListeners = _collisionListeners = false;
@@ -37,7 +47,6 @@ public abstract class Collider : Behaviour
             }
             _listenersSeen = h.ComponentsVersion + 1;
         }
-        return trigger ? _triggerListeners : _collisionListeners;
     }
 
     /// <summary>Triggers report enter, stay and exit instead of blocking movement.</summary>

@@ -14,10 +14,13 @@ internal struct Aabb
         Max = max;
     }
 
+    // Inlined, and the comparisons combined without branches: in a broad phase which way each one
+    // goes is hard to predict.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public readonly bool Overlaps(in Aabb o) =>
-        Min.X <= o.Max.X && Max.X >= o.Min.X &&
-        Min.Y <= o.Max.Y && Max.Y >= o.Min.Y &&
-        Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+        (Min.X <= o.Max.X) & (Max.X >= o.Min.X) &
+        (Min.Y <= o.Max.Y) & (Max.Y >= o.Min.Y) &
+        (Min.Z <= o.Max.Z) & (Max.Z >= o.Min.Z);
 
     public readonly Aabb Inflated(float by) => new(Min - new Vector3(by), Max + new Vector3(by));
 

@@ -4,11 +4,35 @@ public class BroadPhaseTests
 {
     private static CellRange Cell(int x) => new() { MinX = x, MaxX = x };
 
-    private static int[] Sorted(ReadOnlySpan<int> bucket)
+    private static int[] Sorted(HashGrid.CellEntries bucket)
     {
         var a = bucket.ToArray();
         Array.Sort(a);
         return a;
+    }
+
+    [Fact]
+    public void A_lookup_finds_its_cells_proxies_and_passes_over_nearly_all_mates_from_other_cells()
+    {
+        // Far more cells than buckets, so every bucket is shared by cells of several proxies.
+        const int cells = 30_000;
+        var grid = new HashGrid(1f);
+        for (var x = 0; x < cells; x++) grid.Add(x, Cell(x));
+        Assert.True(grid.Entries > grid.BucketCount);
+        int Strangers()
+        {
+            var strangers = 0;
+            for (var x = 0; x < cells; x++)
+            {
+                var found = grid.Bucket(x, 0, 0).ToArray();
+                Assert.Equal(x % 2 == 1 ? 0 : 1, found.Count(p => p == x));
+                strangers += found.Count(p => p != x);
+            }
+            return strangers;
+        }
+        for (var x = 1; x < cells; x += 2) grid.Remove(x, Cell(x));
+        // Untagged, each lookup would return about three mates from other cells; tagged, about one in a hundred lookups does.
+        Assert.InRange(Strangers(), 0, cells / 30);
     }
 
     [Theory]

@@ -237,6 +237,29 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_pair_ended_by_an_earlier_callback_in_the_step_gets_only_its_exit()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var first = Make.Box(new Vector3(0, 0, 5), Vector3.One, name: "first");
+        var second = Make.Box(new Vector3(0.5f, 0, 5), Vector3.One, name: "second");
+        var probe = Make.Sphere(new Vector3(0, 0, -5), 0.5f, trigger: true, name: "probe");
+        Listen(first, journal).OnEnter = (_, _) => second.Enabled = false;
+        Listen(second, journal);
+        Listen(probe, journal);
+        w.Step(1, Step);
+        probe.Transform.Position = new Vector3(0.25f, 0, 4.8f); // meets both in one step
+        w.Step(1, Step);
+        Assert.Equal(new[]
+        {
+            "first.TriggerEnter(probe)", "probe.TriggerEnter(first)",
+            "second.TriggerExit(probe)", "probe.TriggerExit(second)",
+        }, journal);
+        w.Step(1, Step);
+        Assert.Equal(new[] { "first.TriggerStay(probe)", "probe.TriggerStay(first)" }, journal.Skip(4));
+    }
+
+    [Fact]
     public void Destroying_a_holon_inside_a_trigger_exits_it_and_tells_only_the_survivor()
     {
         var journal = new List<string>();
