@@ -16,6 +16,10 @@ public sealed partial class PhysicsWorld
         public Collider A, B;
         public bool Trigger;
         public PairState State;
+        /// <summary>Neither side has a callback for this pair, as of <see cref="ListenersSeen"/>.</summary>
+        public bool Silent;
+        /// <summary>Any holon's components version + 1 when <see cref="Silent"/> was found (0: not yet).</summary>
+        public int ListenersSeen;
         /// <summary>Contact details handed to A's and B's behaviours (contacts only).</summary>
         public Collision? ToA, ToB;
     }
@@ -26,6 +30,8 @@ public sealed partial class PhysicsWorld
         public long Key;
         public Collider A, B;
         public bool Trigger;
+        /// <summary>Any holon's components version + 1 as of which neither side listens; 0 when one may.</summary>
+        public int SilentAt;
         public Collision? ToA, ToB;
     }
 
@@ -89,17 +95,17 @@ public sealed partial class PhysicsWorld
             switch (pr.State)
             {
                 case PairState.Unconfirmed:
-                    _events.Add(EventOf(EventKind.Exit, pr));
+                    _events.Add(StepEventOf(EventKind.Exit, ref pr));
                     RemovePairAt(k);
                     break;
                 case PairState.New:
                     pr.State = PairState.Persisting;
-                    _events.Add(EventOf(EventKind.Enter, pr));
+                    _events.Add(StepEventOf(EventKind.Enter, ref pr));
                     break;
                 default:
                     if (!pr.Trigger && pr.State == PairState.Confirmed) UpdateContact(ref pr);
                     pr.State = PairState.Persisting;
-                    _events.Add(EventOf(EventKind.Stay, pr));
+                    _events.Add(StepEventOf(EventKind.Stay, ref pr));
                     break;
             }
         }
@@ -299,6 +305,22 @@ public sealed partial class PhysicsWorld
         return c;
     }
 
+    // Most pairs are scenery meeting scenery with nobody listening; knowing that from the pair,
+    // delivery need not read either collider. The answer holds until a component is added or
+    // removed anywhere, which a callback may do mid-delivery, so delivery checks it again.
+    private static PairEvent StepEventOf(EventKind kind, ref Pair pr)
+    {
+        var seen = Holon.AnyComponentsVersion + 1;
+        if (pr.ListenersSeen != seen)
+        {
+            pr.Silent = !pr.A.HasListeners(pr.Trigger) && !pr.B.HasListeners(pr.Trigger);
+            pr.ListenersSeen = seen;
+        }
+        var ev = EventOf(kind, pr);
+        if (pr.Silent) ev.SilentAt = seen;
+        return ev;
+    }
+
     private static PairEvent EventOf(EventKind kind, in Pair pr) =>
         new() { Kind = kind, Key = pr.Key, A = pr.A, B = pr.B, Trigger = pr.Trigger, ToA = pr.ToA, ToB = pr.ToB };
 
@@ -362,8 +384,11 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(in PairEvent ev)
     {
-        Send(ev.A, ev.B, ev.ToA, ev.Kind, ev.Trigger);
-        Send(ev.B, ev.A, ev.ToB, ev.Kind, ev.Trigger);
+        if (ev.SilentAt != Holon.AnyComponentsVersion + 1)
+        {
+            Send(ev.A, ev.B, ev.ToA, ev.Kind, ev.Trigger);
+            Send(ev.B, ev.A, ev.ToB, ev.Kind, ev.Trigger);
+        }
         if (ev.Kind == EventKind.Exit && !ev.Trigger)
         {
             if (ev.ToA is not null) _collisionPool.Push(ev.ToA);

@@ -260,6 +260,21 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_listener_added_by_an_earlier_callback_in_the_step_hears_its_pair_in_the_same_step()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var first = Make.Box(new Vector3(0, 0, 5), Vector3.One, name: "first");
+        var second = Make.Box(new Vector3(0.5f, 0, 5), Vector3.One, name: "second");
+        var probe = Make.Sphere(new Vector3(0, 0, -5), 0.5f, trigger: true, name: "probe");
+        Listen(first, journal).OnEnter = (_, _) => Listen(second, journal);
+        w.Step(1, Step);
+        probe.Transform.Position = new Vector3(0.25f, 0, 4.8f); // meets both in one step; nobody listens to the second yet
+        w.Step(1, Step);
+        Assert.Equal(new[] { "first.TriggerEnter(probe)", "second.TriggerEnter(probe)" }, journal);
+    }
+
+    [Fact]
     public void Destroying_a_holon_inside_a_trigger_exits_it_and_tells_only_the_survivor()
     {
         var journal = new List<string>();
