@@ -36,6 +36,8 @@ public sealed class Transform : Component
     // Physics hears when a transform that carries colliders moves, so resting colliders cost it nothing per step.
     internal PhysicsWorld? ColliderWorld;
     internal int ColliderCount;
+    // The collider when it is the only one, so a step can re-read a moved transform without walking its holon's components.
+    internal Collider? SoleCollider;
     internal bool ColliderQueued;
 
     // Set once a UI hit test has read this placement: from then on a move makes still pointers test again.

@@ -183,7 +183,7 @@ public sealed partial class PhysicsWorld
         c.Proxy = idx;
         var t = c.Transform;
         t.ColliderWorld = this;
-        t.ColliderCount++;
+        t.SoleCollider = ++t.ColliderCount == 1 ? c : null;
         Refresh(idx);
         MarkChanged(idx);
         Queue(idx);
@@ -199,12 +199,21 @@ public sealed partial class PhysicsWorld
         RemovePairsOf(idx);
         if (p.Changed) _changed.Remove(idx);
         if (p.Queued) _reread.Remove(idx);
-        if (--p.Transform!.ColliderCount == 0) p.Transform.ColliderWorld = null;
+        var t = p.Transform!;
+        if (--t.ColliderCount == 0) t.ColliderWorld = null;
+        t.SoleCollider = t.ColliderCount == 1 ? OtherColliderOf(t, c) : null;
         p = default;
         _bounds[idx] = default;
         _free.Push(idx);
         c.World = null;
         c.Proxy = -1;
+    }
+
+    private Collider? OtherColliderOf(Transform t, Collider leaving)
+    {
+        foreach (var component in t.Holon.Components)
+            if (component is Collider c && !ReferenceEquals(c, leaving) && ReferenceEquals(c.World, this)) return c;
+        return null;
     }
 
     internal void OnShapeChanged(Collider c)
@@ -315,6 +324,11 @@ public sealed partial class PhysicsWorld
             var t = _movedTransforms[k];
             t.ColliderQueued = false;
             if (t.ColliderCount == 0) continue;
+            if (t.SoleCollider is { } sole)
+            {
+                if (ReferenceEquals(sole.World, this)) Queue(sole.Proxy);
+                continue;
+            }
             var components = t.Holon.Components;
             for (var j = 0; j < components.Count; j++)
                 if (components[j] is Collider { World: not null } c && ReferenceEquals(c.World, this)) Queue(c.Proxy);

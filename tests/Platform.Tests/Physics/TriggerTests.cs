@@ -138,6 +138,27 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Every_collider_of_a_moved_holon_follows_it_and_the_one_left_after_another_goes()
+    {
+        using var w = new TestWorld().Boot();
+        var box = Make.Box(Vector3.Zero, Vector3.One, name: "buoy");
+        var sphere = box.Holon.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        var world = PhysicsWorld.Current;
+        var found = new List<Collider>();
+        w.Step(1, Step);
+        foreach (var (x, leaving) in new[] { (5f, (Collider?)null), (10f, box) })
+        {
+            if (leaving is not null) leaving.Enabled = false;
+            box.Transform.Position = new Vector3(x, 0, 0);
+            w.Step(1, Step);
+            found.Clear();
+            world.OverlapSphere(new Vector3(x, 0, 0), 0.1f, found);
+            Assert.Equal(leaving is null ? new Collider[] { box, sphere } : new Collider[] { sphere }, found);
+        }
+    }
+
+    [Fact]
     public void A_resting_collider_changing_layer_is_read_again()
     {
         var journal = new List<string>();
