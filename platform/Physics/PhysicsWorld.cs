@@ -27,6 +27,9 @@ public sealed partial class PhysicsWorld
     private readonly Stack<int> _free = new();
     private readonly List<int> _large = new();
     private HashGrid _grid;
+    // Movers again, on their own: a mover looks for other movers here, among a few thousand entries
+    // instead of every collider's (see PhysicsWorld_Hoods).
+    private HashGrid _moverGrid;
     private Aabb _gridBounds = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
     private bool _needsSync;
     // Only what changed is visited: transforms that moved, proxies to re-read, proxies whose pairs are tested again.
@@ -42,6 +45,7 @@ public sealed partial class PhysicsWorld
     {
         _engine = engine;
         _grid = new HashGrid(cellSize);
+        _moverGrid = new HashGrid(cellSize);
         Array.Fill(_collides, uint.MaxValue);
     }
 
@@ -73,21 +77,23 @@ public sealed partial class PhysicsWorld
         set
         {
             if (value == _grid.CellSize) return;
-            Regrid(new HashGrid(value, _grid.BucketCount));
+            Regrid(new HashGrid(value, _grid.BucketCount), new HashGrid(value, _moverGrid.BucketCount));
         }
     }
 
-    // Files every collider afresh in a new grid (another cell size, or more buckets).
-    private void Regrid(HashGrid grid)
+    // Files every collider afresh in new grids (another cell size, or more buckets).
+    private void Regrid(HashGrid grid, HashGrid moverGrid)
     {
         for (var i = 0; i < _highWater; i++)
         {
             ref var p = ref _proxies[i];
             p.InGrid = false;
+            p.InMoverGrid = false;
             p.Large = false;
         }
         _large.Clear();
         _grid = grid;
+        _moverGrid = moverGrid;
         for (var i = 0; i < _highWater; i++)
             if (_proxies[i].Collider is not null) File(i);
     }
@@ -195,6 +201,8 @@ public sealed partial class PhysicsWorld
         if (!ReferenceEquals(c.World, this)) return;
         var idx = c.Proxy;
         ref var p = ref _proxies[idx];
+        if (p.InGrid && !p.InMoverGrid) _restingVersion++;
+        FreeHood(ref p);
         Unfile(idx);
         RemovePairsOf(idx);
         if (p.Changed) _changed.Remove(idx);
@@ -249,16 +257,20 @@ public sealed partial class PhysicsWorld
     internal void RefreshNow(Collider c)
     {
         if (!ReferenceEquals(c.World, this)) return;
-        Refresh(c.Proxy);
         ref var p = ref _proxies[c.Proxy];
-        MarkChanged(c.Proxy);
+        // A mover before it is filed again, so that it goes into the movers' grid now.
         if (p.Placed) p.Mover = true;
+        Refresh(c.Proxy);
+        MarkChanged(c.Proxy);
     }
 
     private void Refresh(int idx)
     {
         ref var p = ref _proxies[idx];
         ref var b = ref _bounds[idx];
+        // Resting scenery's bounds are copied into movers' neighbourhoods: any change to them, or to
+        // which proxies rest, makes every neighbourhood be gathered again.
+        if (!p.Mover || p.InGrid && !p.InMoverGrid) _restingVersion++;
         var c = p.Collider!;
         p.Shape = c.BuildShape();
         b.Bounds = c.ComputeBounds(p.Shape);
@@ -285,7 +297,7 @@ public sealed partial class PhysicsWorld
         var large = range.Count > MaxCellsPerProxy || idx > HashGrid.MaxProxy;
         // Rays are clipped to this, so it must cover every filed shape even when its cells stay the same.
         if (!large) _gridBounds = _gridBounds.Union(b.Bounds);
-        if (p.InGrid && !large && !p.Large && range.Equals(p.Cells)) return;
+        if (p.InGrid && !large && !p.Large && range.Equals(p.Cells) && p.InMoverGrid == p.Mover) return;
         if (p.Large && large) return;
         Unfile(idx);
         RefileCount++;
@@ -299,8 +311,15 @@ public sealed partial class PhysicsWorld
             _grid.Add(idx, range);
             p.Cells = range;
             p.InGrid = true;
+            if (p.Mover)
+            {
+                _moverGrid.Add(idx, range);
+                p.InMoverGrid = true;
+            }
             // Four times the buckets each time: regrowing is rare and costs about as much as the filing so far.
-            if (_grid.Crowded) Regrid(new HashGrid(_grid.CellSize, _grid.BucketCount * 4));
+            if (_grid.Crowded || _moverGrid.Crowded)
+                Regrid(new HashGrid(_grid.CellSize, _grid.BucketCount * (_grid.Crowded ? 4 : 1)),
+                    new HashGrid(_grid.CellSize, _moverGrid.BucketCount * (_moverGrid.Crowded ? 4 : 1)));
         }
     }
 
@@ -308,8 +327,10 @@ public sealed partial class PhysicsWorld
     {
         ref var p = ref _proxies[idx];
         if (p.InGrid) _grid.Remove(idx, p.Cells);
+        if (p.InMoverGrid) _moverGrid.Remove(idx, p.Cells);
         if (p.Large) _large.Remove(idx);
         p.InGrid = false;
+        p.InMoverGrid = false;
         p.Large = false;
     }
 

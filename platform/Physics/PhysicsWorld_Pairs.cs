@@ -80,10 +80,15 @@ public sealed partial class PhysicsWorld
                 for (var j = 0; j < _highWater; j++) ConsiderPair(i, j, region, stamp, retestAll);
                 continue;
             }
+            // A large one (outside the grids) looks through every entry; a mover weighs its resting
+            // neighbourhood, then other movers; resting scenery can only meet movers.
+            var grid = _moverGrid;
+            if (p.Large) grid = _grid;
+            else if (p.Mover) MeetResting(i, region, retestAll);
             for (var x = r.MinX; x <= r.MaxX; x++)
                 for (var y = r.MinY; y <= r.MaxY; y++)
                     for (var z = r.MinZ; z <= r.MaxZ; z++)
-                        foreach (var j in _grid.Bucket(x, y, z)) ConsiderPair(i, j, region, stamp, retestAll);
+                        foreach (var j in grid.Bucket(x, y, z)) ConsiderPair(i, j, region, stamp, retestAll);
         }
 
         // Settle: unconfirmed pairs have ended, new ones begin, the rest stay. Walk backwards so the
@@ -214,6 +219,12 @@ public sealed partial class PhysicsWorld
         if (!qb.Live || qb.Stamp == stamp || !qb.Valid) return;
         qb.Stamp = stamp;
         if (!region.Overlaps(qb.Bounds)) return;
+        ConsiderMeeting(i, j, qb.Layer, qb.Trigger, retestAll);
+    }
+
+    /// <summary>Proxies <paramref name="i"/> and <paramref name="j"/> have bounds that meet: pair them if their shapes do.</summary>
+    private void ConsiderMeeting(int i, int j, byte layerJ, bool triggerJ, bool retestAll)
+    {
         ref var q = ref _proxies[j];
         // Two changed proxies meet twice; the lower index does the test.
         if ((q.Changed || retestAll && q.Mover) && j < i) return;
@@ -221,8 +232,8 @@ public sealed partial class PhysicsWorld
         if (!(p.Mover || q.Mover) || ReferenceEquals(p.Holon, q.Holon)) return;
         if (p.Field is not null && q.Field is not null) return;
         ref readonly var pb = ref _bounds[i];
-        if (!LayersCollide(pb.Layer, qb.Layer)) return;
-        var trigger = pb.Trigger || qb.Trigger;
+        if (!LayersCollide(pb.Layer, layerJ)) return;
+        var trigger = pb.Trigger || triggerJ;
         var margin = trigger ? 0f : ContactOffset + SkinOf(p) + SkinOf(q);
         if (!ProxiesOverlap(i, j, margin)) return;
 

@@ -13,6 +13,10 @@ internal struct Proxy
     public int Version;
     public int Id;
     public bool InGrid;
+    /// <summary>Also filed, in the same cells, in the movers' own grid.</summary>
+    public bool InMoverGrid;
+    /// <summary>Its resting neighbourhood, as a number in the world's list of them plus one (0: none yet).</summary>
+    public int Hood;
     public bool Large;
     public bool Controller;
     /// <summary>The first sync after registration has taken the placement as the resting state.</summary>

@@ -158,6 +158,62 @@ public class TriggerTests
         }
     }
 
+    /// <summary>Keeps the set of colliders its holon's trigger is touching, from its enter and exit callbacks.</summary>
+    private sealed class Touching : Behaviour
+    {
+        public readonly HashSet<Collider> Now = new();
+        protected internal override void OnTriggerEnter(Collider other) => Assert.True(Now.Add(other), $"{Holon.Name} entered {other.Holon.Name} twice");
+        protected internal override void OnTriggerExit(Collider other) => Assert.True(Now.Remove(other), $"{Holon.Name} left {other.Holon.Name} unentered");
+    }
+
+    [Fact]
+    public void Movers_touch_exactly_what_they_overlap_while_the_scenery_around_them_changes()
+    {
+        using var w = new TestWorld().Boot();
+        var world = PhysicsWorld.Current;
+        world.IgnoreLayerCollision(0, 3);
+        var rng = new Random(7);
+        Vector3 Anywhere() => new(rng.NextSingle() * 16, rng.NextSingle() * 3, rng.NextSingle() * 16);
+        var scenery = new List<BoxCollider>();
+        for (var i = 0; i < 80; i++) scenery.Add(Make.Box(Anywhere(), new Vector3(1 + rng.NextSingle(), 1, 1 + rng.NextSingle()), name: "rock" + i));
+        var movers = new List<(SphereCollider Sphere, Touching Touching, Vector3 Heading)>();
+        for (var i = 0; i < 6; i++)
+        {
+            var s = Make.Sphere(Anywhere(), 0.8f, trigger: true, name: "fish" + i);
+            movers.Add((s, s.Holon.AddComponent<Touching>(), Vector3.Normalize(new Vector3(rng.NextSingle() - 0.5f, 0, rng.NextSingle() - 0.5f)) * 0.07f));
+        }
+        w.Step(1, Step);
+        var found = new List<Collider>();
+        for (var step = 0; step < 400; step++)
+        {
+            foreach (var (sphere, _, heading) in movers)
+            {
+                var at = sphere.Transform.Position + heading;
+                sphere.Transform.Position = new Vector3((at.X + 16) % 16, at.Y, (at.Z + 16) % 16);
+            }
+            // Now and then the scenery beside them changes while their neighbourhoods are kept.
+            var rock = scenery[rng.Next(scenery.Count)];
+            switch (step % 40)
+            {
+                case 3: rock.Enabled = !rock.Enabled; break;
+                case 9: rock.Size = new Vector3(2.5f, 1, 2.5f); break;
+                case 15: rock.Holon.Layer = rock.Holon.Layer == 0 ? 3 : 0; break;
+                case 21: rock.IsTrigger = !rock.IsTrigger; break;
+                case 27: scenery.Add(Make.Box(Anywhere(), new Vector3(1.5f, 1, 1.5f), name: "new" + step)); break;
+                case 33: rock.Transform.Position += new Vector3(0.6f, 0, 0); break; // from now on it moves
+                case 36: rock.Holon.SetActive(false); scenery.Remove(rock); break;
+            }
+            w.Step(1, Step);
+            foreach (var (sphere, touching, _) in movers)
+            {
+                found.Clear();
+                world.OverlapSphere(sphere.Transform.Position, sphere.Radius, found, queryTriggerInteraction: QueryTriggerInteraction.Collide);
+                var expected = found.Where(c => c != sphere && c.Holon.Layer != 3).ToHashSet();
+                Assert.True(expected.SetEquals(touching.Now), $"step {step}, {sphere.Holon.Name}: expected {string.Join(",", expected.Select(c => c.Holon.Name))}, touching {string.Join(",", touching.Now.Select(c => c.Holon.Name))}");
+            }
+        }
+    }
+
     [Fact]
     public void A_resting_collider_changing_layer_is_read_again()
     {
