@@ -21,7 +21,14 @@ namespace Kestrune.Bench;
 /// </summary>
 public static class DiveWindowBench
 {
-    private const int FramesPerZone = 240;
+    // KESTRUNE_WINDOW_FRAMES (frames a zone) and KESTRUNE_WINDOW_PASSES shorten a run for quick comparisons.
+    private static readonly int FramesPerZone = EnvInt("KESTRUNE_WINDOW_FRAMES", 240);
+    private static readonly int Passes = EnvInt("KESTRUNE_WINDOW_PASSES", 4);
+    // KESTRUNE_WINDOW_SHOTS=DIR writes the middle frame of each zone of the first pass there, to compare looks.
+    private static readonly string? ShotsFolder = Environment.GetEnvironmentVariable("KESTRUNE_WINDOW_SHOTS");
+
+    private static int EnvInt(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), out var v) && v > 0 ? v : fallback;
 
     [Bench("dive-window")]
     public static void Run()
@@ -59,11 +66,11 @@ public static class DiveWindowBench
             // The game asks for 60 Hz when it starts; measure the work, not the pacing.
             Application.TargetFrameRate = 100_000;
 
-            for (var pass = 0; pass < 4; pass++)
+            for (var pass = 0; pass < Passes; pass++)
             {
                 var before = pass % 2 == 1;
                 SetLook(camera, before, farNow);
-                Fly(engine, camera, renderer, before ? "before (far 110, fixed gradient)" : $"now (far {farNow:0})", dt);
+                Fly(engine, window, camera, renderer, before ? "before (far 110, fixed gradient)" : $"now (far {farNow:0})", dt, pass == 0 ? ShotsFolder : null);
             }
         }
         finally
@@ -86,9 +93,9 @@ public static class DiveWindowBench
         }
     }
 
-    private static void Fly(Engine engine, Camera camera, RaylibRenderer renderer, string label, float dt)
+    private static void Fly(Engine engine, RaylibWindow window, Camera camera, RaylibRenderer renderer, string label, float dt, string? shots)
     {
-        const int frames = FramesPerZone * DiveCourse.ZoneCount;
+        var frames = FramesPerZone * DiveCourse.ZoneCount;
         var times = new double[frames];
         var calls = new long[DiveCourse.ZoneCount];
         var triangles = new long[DiveCourse.ZoneCount];
@@ -107,6 +114,8 @@ public static class DiveWindowBench
             times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             calls[f / FramesPerZone] += renderer.LastDrawCalls;
             triangles[f / FramesPerZone] += renderer.LastTriangles;
+            if (shots is not null && f % FramesPerZone == FramesPerZone / 2)
+                window.SaveScreenshot(Path.Combine(shots, $"zone{f / FramesPerZone + 1}.png"));
         }
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         Console.WriteLine($"{label}:");

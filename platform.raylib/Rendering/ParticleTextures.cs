@@ -26,13 +26,13 @@ internal static class ParticleTextures
         return r2 < 1 ? MathF.Pow(1f - r2, 2f) : 0f;
     });
 
-    /// <summary>Black, clear in the middle and darker towards the corners.</summary>
     /// <summary>
     /// Half the side of the square in the vignette's middle (in units of the half screen) that stays fully clear:
     /// the falloff starts at 0.35 of the half diagonal, and the square inside that circle is 0.35 of each half axis.
     /// </summary>
     public const float VignetteClearHalfExtent = 0.34f;
 
+    /// <summary>Black, clear in the middle and darker towards the corners.</summary>
     public static Platform.Rendering.Texture2D Vignette()
     {
         const int n = 128;

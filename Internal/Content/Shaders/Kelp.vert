@@ -1,23 +1,11 @@
-#version 330
-in vec3 vertexPosition;
-in vec2 vertexTexCoord;
-in vec3 vertexNormal;
-in vec4 vertexColor;
-uniform mat4 matModel;
-uniform mat4 matNormal;
 uniform mat4 matView;
 uniform mat4 matProjection;
-uniform float u_time;
 uniform vec4 _DiverPos;
 uniform float _SwayStrength;
 uniform float _SwaySpeed;
 uniform float _BendRadius;
 uniform float _BendStrength;
 uniform float _PlantHeight;
-out vec3 fragPosition;
-out vec2 fragTexCoord;
-out vec4 fragColor;
-out vec3 fragNormal;
 void main()
 {
     vec3 root = vec3(matModel[3]);
@@ -39,5 +27,6 @@ void main()
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    shade(fragPosition, fragNormal);
     gl_Position = matProjection * matView * vec4(world, 1.0);
 }

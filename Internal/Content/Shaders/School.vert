@@ -1,22 +1,10 @@
-#version 330
-in vec3 vertexPosition;
-in vec2 vertexTexCoord;
-in vec3 vertexNormal;
-in vec4 vertexColor;
-uniform mat4 matModel;
-uniform mat4 matNormal;
 uniform mat4 matView;
 uniform mat4 matProjection;
-uniform float u_time;
 // A school is one mesh: each member's vertices carry its phase (u) and how much of it bends (v), so every
 // fish strays about its place, beats its tail and the bells pulse on their own beat, with no work on the CPU.
 uniform vec4 _Wander; // xyz: how far a member strays from its place, w: how fast (model space)
 uniform vec4 _Bend;   // xyz: the swing of a tail or a wing tip, w: how fast
 uniform vec4 _Pulse;  // x: how far a bell swells along its normals, y: how fast
-out vec3 fragPosition;
-out vec2 fragTexCoord;
-out vec4 fragColor;
-out vec3 fragNormal;
 void main()
 {
     float phase = vertexTexCoord.x * 6.2831853;
@@ -31,5 +19,6 @@ void main()
     fragTexCoord = vec2(0.5);
     fragColor = vertexColor;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    shade(fragPosition, fragNormal);
     gl_Position = matProjection * matView * vec4(world, 1.0);
 }

@@ -2,21 +2,14 @@
 void main()
 {
     vec4 base = surfaceColour();
-    vec3 n = normalize(fragNormal);
-    if (!gl_FrontFacing) n = -n;
-    vec3 toLight = -normalize(u_lightDir);
-    float depth = max(u_surfaceY - fragPosition.y, 0.0);
-    float reach = exp(-depth * u_depthAtten);
-    float diffuse = max(dot(n, toLight), 0.0) * 0.75 + 0.25 * (n.y * 0.5 + 0.5);
-    // Thin leaves let light through from behind.
-    float through = _Translucency * (0.6 + 0.4 * max(dot(-n, toLight), 0.0));
-    vec3 light = u_ambient + u_lightColor * (diffuse + through) * reach;
-    float up = clamp(n.y, 0.0, 1.0);
-    // Faces turned away from the surface, and zones without caustics, need no pattern (a graphics card skips it there).
-    float causticReach = u_caustics * up * reach;
-    float c = causticReach > 0.0 ? caustic(fragPosition.xz / max(u_causticScale, 0.01), u_time) * causticReach : 0.0;
+    bool front = gl_FrontFacing;
+    vec3 light = front ? fragLight : fragLightBack;
+    // Software GL computes both sides of a branch for every pixel, so the pattern is not skipped where it is dark.
+    float c = caustic(fragCausticAt, u_time) * (front ? fragCaustic.x : fragCaustic.y);
     // Compiled out for frames without a point light (the dive has none): software GL would run the loop for every pixel.
 #ifndef NO_POINT_LIGHTS
+    vec3 n = normalize(fragNormal);
+    if (!front) n = -n;
     for (int i = 0; i < 4; i++)
     {
         if (i >= u_pointCount) break;
@@ -26,5 +19,5 @@ void main()
     }
 #endif
     vec3 colour = base.rgb * light + u_lightColor * c * (0.35 + 0.65 * base.rgb) + _EmissionColor.rgb;
-    finalColor = vec4(fogged(colour) * u_tint.rgb, base.a);
+    finalColor = vec4(colour * fragKeep + fragFog, base.a);
 }

@@ -3,7 +3,8 @@ namespace Kestrune.Scenes.Dive.Kit;
 /// <summary>
 /// The dive's own look: shaders whose GLSL ships as content in Content/Shaders and which the backend compiles on
 /// first use. Underwater lit is the reef's default: light from above fading with depth, caustics, water that eats
-/// red first. Kelp adds the sway with the current and the lean away from the diver ("_DiverPos").
+/// red first. Kelp adds the sway with the current and the lean away from the diver ("_DiverPos"). Each vertex shader
+/// follows UnderwaterCommon.vert, which lights and fogs a vertex, and each pixel shader follows UnderwaterCommon.frag.
 /// A missing or unreadable source is a content error, and the engine's own lit shader draws instead.
 /// </summary>
 public static class KitShaders
@@ -38,15 +39,16 @@ public static class KitShaders
 
     private static Shader? Make(string name, string vertexFile, string fragmentFile, string fallback)
     {
+        var commonVs = Read("UnderwaterCommon.vert");
         var vs = Read(vertexFile);
-        var common = Read("UnderwaterCommon.frag");
+        var commonFs = Read("UnderwaterCommon.frag");
         var fs = Read(fragmentFile);
-        if (vs is null || common is null || fs is null)
+        if (commonVs is null || vs is null || commonFs is null || fs is null)
         {
             Log.Error($"Content error: shader '{name}' draws as the engine's '{fallback}' shader");
             return null;
         }
-        return Shader.Create(name, vs, common + fs);
+        return Shader.Create(name, commonVs + vs, commonFs + fs);
     }
 
     private static string? Read(string file)
