@@ -91,12 +91,13 @@ internal sealed class HashGrid
         MaxX = Cell(box.Max.X), MaxY = Cell(box.Max.Y), MaxZ = Cell(box.Max.Z),
     };
 
-    // The cells of one 2x2x2 block share a run of eight slots (x neighbours side by side, then y, then z):
-    // the few cells a proxy covers, or a ray crosses next, are a cache line or two apart, not anywhere in the table.
+    // The cells of one 4x2x4 block share a run of 32 slots (1 KB; x neighbours side by side, then z,
+    // then y): the few cells a proxy covers, or the next cells a ray crosses, are a cache line or
+    // two apart on one page, not anywhere in the table.
     private int Hash(int x, int y, int z)
     {
-        var block = (uint)((x >> 1) * 73856093 ^ (y >> 1) * 19349663 ^ (z >> 1) * 83492791);
-        return (int)(((block << 3) | (uint)((x & 1) | (y & 1) << 1 | (z & 1) << 2)) & (uint)_mask);
+        var block = (uint)((x >> 2) * 73856093 ^ (y >> 1) * 19349663 ^ (z >> 2) * 83492791);
+        return (int)(((block << 5) | (uint)((x & 3) | (z & 3) << 2 | (y & 1) << 4)) & (uint)_mask);
     }
 
     // Independent of the slot: two cells sharing a slot have the same tag one time in 256.
