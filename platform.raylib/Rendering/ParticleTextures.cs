@@ -1,6 +1,6 @@
 namespace Platform.Raylib.Rendering;
 
-/// <summary>Pictures for the built-in particle looks and the vignette, drawn in code.</summary>
+/// <summary>Pictures for the built-in particle looks, drawn in code.</summary>
 internal static class ParticleTextures
 {
     public static Platform.Rendering.Texture2D Bubble() => Make("Bubble", 64, (x, y) =>
@@ -25,29 +25,6 @@ internal static class ParticleTextures
         var r2 = x * x + y * y;
         return r2 < 1 ? MathF.Pow(1f - r2, 2f) : 0f;
     });
-
-    /// <summary>
-    /// Half the side of the square in the vignette's middle (in units of the half screen) that stays fully clear:
-    /// the falloff starts at 0.35 of the half diagonal, and the square inside that circle is 0.35 of each half axis.
-    /// </summary>
-    public const float VignetteClearHalfExtent = 0.34f;
-
-    /// <summary>Black, clear in the middle and darker towards the corners.</summary>
-    public static Platform.Rendering.Texture2D Vignette()
-    {
-        const int n = 128;
-        var px = new byte[n * n * 4];
-        for (var j = 0; j < n; j++)
-            for (var i = 0; i < n; i++)
-            {
-                var x = (i + 0.5f) / n * 2f - 1f;
-                var y = (j + 0.5f) / n * 2f - 1f;
-                var r = MathF.Sqrt(x * x + y * y) / MathF.Sqrt(2f);
-                var t = MathX.Clamp01((r - 0.35f) / 0.65f);
-                px[(j * n + i) * 4 + 3] = (byte)(255 * t * t * (3 - 2 * t));
-            }
-        return Platform.Rendering.Texture2D.FromPixels("Vignette", n, n, px);
-    }
 
     private static Platform.Rendering.Texture2D Make(string name, int n, Func<float, float, float> alpha)
     {

@@ -18,7 +18,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     private readonly GpuMeshes _meshes = new();
     private readonly GpuPrograms _programs = new();
     private readonly GpuTextures _textures = new();
-    private readonly Texture2D _vignette = ParticleTextures.Vignette();
+    private readonly VignetteRing _vignette = new();
     private readonly MaterialBinder _binder;
     private readonly ParticleDrawer _particles;
     private int _cameraStamp;
@@ -153,36 +153,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
 
-        if (post.VignetteIntensity > 0.001f) DrawVignette(new Rectangle(r.X, sh - (r.Y + r.Height), r.Width, r.Height), post.VignetteIntensity);
-    }
-
-    // The vignette's middle is fully clear, so it is left out: a blended quad over it would blend nothing.
-    private void DrawVignette(Rectangle area, float intensity)
-    {
-        var tex = _textures.Get(_vignette, null);
-        var tint = new Raylib_cs.Color(0, 0, 0, (int)(255 * MathX.Clamp01(intensity)));
-        const float clear = ParticleTextures.VignetteClearHalfExtent;
-        float u0 = 0.5f - clear * 0.5f, u1 = 0.5f + clear * 0.5f;
-        float x0 = area.X, x1 = area.X + area.Width * u0, x2 = area.X + area.Width * u1, x3 = area.X + area.Width;
-        float y0 = area.Y, y1 = area.Y + area.Height * u0, y2 = area.Y + area.Height * u1, y3 = area.Y + area.Height;
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        VignettePiece(x0, y0, x3, y1, 0f, 0f, 1f, u0); // top band, full width
-        VignettePiece(x0, y2, x3, y3, 0f, u1, 1f, 1f); // bottom band
-        VignettePiece(x0, y1, x1, y2, 0f, u0, u0, u1); // left, between the bands
-        VignettePiece(x2, y1, x3, y2, u1, u0, 1f, u1); // right
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-    }
-
-    private static void VignettePiece(float xa, float ya, float xb, float yb, float ua, float va, float ub, float vb)
-    {
-        Rlgl.TexCoord2f(ua, va); Rlgl.Vertex2f(xa, ya);
-        Rlgl.TexCoord2f(ua, vb); Rlgl.Vertex2f(xa, yb);
-        Rlgl.TexCoord2f(ub, vb); Rlgl.Vertex2f(xb, yb);
-        Rlgl.TexCoord2f(ub, va); Rlgl.Vertex2f(xb, ya);
+        if (post.VignetteIntensity > 0.001f) _vignette.Draw(new Rectangle(r.X, sh - (r.Y + r.Height), r.Width, r.Height), post.VignetteIntensity);
     }
 
     // A quad just in front of the far plane in clip space: the depth test lets it through only where
@@ -266,6 +237,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         // After the window has closed the GL context is gone, and so is everything uploaded to it.
         if (!RL.IsWindowReady()) return;
         _particles.Dispose();
+        _vignette.Dispose();
         _meshes.Dispose();
         _programs.Dispose();
         _textures.Dispose();
