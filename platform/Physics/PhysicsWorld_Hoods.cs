@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Platform.Simulation;
 
 public sealed partial class PhysicsWorld
