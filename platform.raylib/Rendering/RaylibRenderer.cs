@@ -50,6 +50,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         // After the window has closed there is no GL context to release anything into.
         if (_disposed || !RL.IsWindowReady()) return;
         _meshes.ForgetScene(scene);
+        _readied.RemoveWhere(static k => !k.Shader.IsAlive);
         _textures.ForgetScene(scene);
         _programs.ReleaseOrphans();
     }
@@ -101,7 +102,54 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     {
         LastDrawCalls = 0;
         LastTriangles = 0;
+        ReadyNewLooks();
         for (var i = 0; i < _world.PreparedCount; i++) DrawCamera(_world.GetPrepared(i));
+    }
+
+    // Software GL builds the machine code for a shader in a draw state at its first draw, several milliseconds each
+    // (a school's or a plant's vertex shader over ten). A scene that opens with looks never drawn before would pay for
+    // all of them in its first frame. So each look is drawn once as soon as its renderer is registered, while the
+    // scene is still being built behind the cover, a few a frame, with nothing to cover (an empty scissor).
+    private readonly HashSet<(Shader Shader, bool Transparent, bool DoubleSided, bool Textured)> _readied = new();
+    private const int LooksReadiedPerFrame = 2;
+
+    private void ReadyNewLooks()
+    {
+        var renderers = _world.Renderers;
+        var readied = 0;
+        for (var i = 0; i < renderers.Count && readied < LooksReadiedPerFrame; i++)
+        {
+            if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled || r.Mesh is not { VertexCount: > 0 } mesh) continue;
+            var slots = Math.Min(mesh.SubMeshCount, r.MaterialCount);
+            for (var sub = 0; sub < slots && readied < LooksReadiedPerFrame; sub++)
+            {
+                if (r.GetSharedMaterial(sub) is not { IsAlive: true } m) continue;
+                if (!_readied.Add((m.Shader, m.IsTransparent, m.DoubleSided, m.MainTexture is not null))) continue;
+                ReadyLook(r, mesh, sub, m);
+                readied++;
+            }
+        }
+    }
+
+    private void ReadyLook(MeshRenderer r, Mesh mesh, int sub, Material m)
+    {
+        var pieces = _meshes.Get(mesh, sub, r.Holon.Scene);
+        if (pieces.Length == 0) return;
+        var program = _programs.Get(m.Shader).For(_binder.PointLightCount());
+        _binder.BindMaterial(program, m, r.Holon.Scene);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 0, 0);
+        Rlgl.EnableDepthTest();
+        if (m.IsTransparent) Rlgl.DisableDepthMask();
+        else Rlgl.DisableColorBlend();
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(pieces[0], program.Material, Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
     }
 
     private void DrawCamera(CameraFrame frame)

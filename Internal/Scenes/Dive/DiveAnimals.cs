@@ -83,10 +83,11 @@ public static class DiveAnimals
         return new Swimmer(rider, controller, animation);
     }
 
-    // Each animal is one merged mesh in vertex colours: one draw call however many parts it has.
+    // Each animal is one merged mesh in vertex colours: one draw call however many parts it has, in the reef's own
+    // light and water (and so no program of its own to build when the dive opens).
     private static Material? _skin;
 
-    private static Material Skin => _skin is { IsAlive: true } m ? m : _skin = new Material(Shader.Default, "Animal") { Color = Color.White };
+    private static Material Skin => _skin is { IsAlive: true } m ? m : _skin = new Material(KitShaders.UnderwaterLit, "Animal") { Color = Color.White };
 
     private static Holon Body(string name, PropMesh parts)
     {

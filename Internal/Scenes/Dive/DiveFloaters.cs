@@ -58,7 +58,7 @@ public static class DiveFloaters
 
     private static Material? _paint;
 
-    private static Material Paint => _paint is { IsAlive: true } m ? m : _paint = new Material(Shader.Default, "Floater") { Color = Color.White };
+    private static Material Paint => _paint is { IsAlive: true } m ? m : _paint = new Material(KitShaders.UnderwaterLit, "Floater") { Color = Color.White };
 
     // One merged mesh in vertex colours each: one draw call a floater.
     private static Holon Buoy()
