@@ -11,8 +11,8 @@ namespace Kestrune.Bench;
 /// <summary>
 /// The real dive in a 1920x1080 window, the camera flown along one fixed path through all six zones
 /// (the same frames every run), uncapped. Each pass prints the median and 95th percentile frame time
-/// per zone and overall, with draw calls; passes alternate between the game's settings and the
-/// settings it had before the far plane moved in to where the fog is opaque (far plane 110, the old
+/// per zone and overall, with draw calls, and the bytes the game's frame allocates;
+/// passes alternate between the game's settings and the settings it had before the far plane moved in to where the fog is opaque (far plane 110, the old
 /// fixed background gradient), so the two are measured side by side under the same machine load.
 /// Needs a display: run under xvfb-run with a 1920x1080 screen. The window is the game's own
 /// (<see cref="Kestrune.App.GameWindow.Options"/>). On a shared machine, LP_NUM_THREADS=0 makes software GL draw on
@@ -105,13 +105,16 @@ public static class DiveWindowBench
             engine.Step(dt);
         }
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        long bytes = 0;
         for (var f = 0; f < frames; f++)
         {
             (camera.Transform.Position, camera.Transform.Rotation) = CourseSurvey.ViewAt(f / (float)frames);
             CourseSurvey.ShowZone(camera.Holon.Scene!, CourseSurvey.ZoneAt(f / (float)frames));
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             engine.Step(dt);
             times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             calls[f / FramesPerZone] += renderer.LastDrawCalls;
             triangles[f / FramesPerZone] += renderer.LastTriangles;
             if (shots is not null && f % FramesPerZone == FramesPerZone / 2)
@@ -124,7 +127,7 @@ public static class DiveWindowBench
             var zone = times[(z * FramesPerZone)..((z + 1) * FramesPerZone)];
             Console.WriteLine($"  {DiveCourse.ZoneNames[z],-16} median {Percentile(zone, 0.5),5:0.0} ms, p95 {Percentile(zone, 0.95),5:0.0} ms, {calls[z] / FramesPerZone,4} draw calls, {triangles[z] / FramesPerZone,6} triangles");
         }
-        Console.WriteLine($"  whole path       median {Percentile(times, 0.5),5:0.0} ms, p95 {Percentile(times, 0.95),5:0.0} ms; processor time {cpu:0.0} ms a frame over all threads");
+        Console.WriteLine($"  whole path       median {Percentile(times, 0.5),5:0.0} ms, p95 {Percentile(times, 0.95),5:0.0} ms; processor time {cpu:0.0} ms a frame over all threads; {bytes / (double)frames:0} B allocated a frame");
     }
 
     private static double Percentile(double[] values, double q)
