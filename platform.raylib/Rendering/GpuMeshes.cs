@@ -42,6 +42,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return (uint)subMesh < (uint)e.SubMeshes.Length ? e.SubMeshes[subMesh] : Array.Empty<Raylib_cs.Mesh>();
     }
 
+    /// <summary>True when the mesh's current version is on the GPU.</summary>
+    public bool Has(Mesh mesh) => _cache.TryGetValue(mesh, out var e) && e.Version == mesh.Version;
+
     public void Release(Mesh mesh)
     {
         if (!_cache.Remove(mesh, out var e)) return;

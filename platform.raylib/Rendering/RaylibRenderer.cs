@@ -107,28 +107,47 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     }
 
     // Software GL builds the machine code for a shader in a draw state at its first draw, several milliseconds each
-    // (a school's or a plant's vertex shader over ten). A scene that opens with looks never drawn before would pay for
-    // all of them in its first frame. So each look is drawn once as soon as its renderer is registered, while the
-    // scene is still being built behind the cover, a few a frame, with nothing to cover (an empty scissor).
+    // (a school's or a plant's vertex shader over ten), and every mesh is copied to the GPU at its first draw. A scene
+    // that opens with looks never drawn before would pay for all of it in its first frame. So as soon as renderers
+    // are registered, while the scene is still being built behind the cover, their meshes go up and each new look is
+    // drawn once with nothing to cover (an empty scissor), a few a frame.
     private readonly HashSet<(Shader Shader, bool Transparent, bool DoubleSided, bool Textured)> _readied = new();
     private const int LooksReadiedPerFrame = 2;
+    private const int VerticesUploadedPerFrame = 20_000;
+    private int _readiedRendererCount = -1;
+
+    private bool _vignetteReady;
 
     private void ReadyNewLooks()
     {
-        var renderers = _world.Renderers;
-        var readied = 0;
-        for (var i = 0; i < renderers.Count && readied < LooksReadiedPerFrame; i++)
+        if (!_vignetteReady)
         {
+            _vignetteReady = true;
+            _vignette.Ready();
+        }
+        var renderers = _world.Renderers;
+        // Nothing new since the last full look: renderers added later, or meshes changed, go up at their first draw.
+        if (renderers.Count == _readiedRendererCount) return;
+        int looks = 0, vertices = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (looks >= LooksReadiedPerFrame || vertices >= VerticesUploadedPerFrame) return;
             if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled || r.Mesh is not { VertexCount: > 0 } mesh) continue;
+            if (!_meshes.Has(mesh))
+            {
+                _meshes.Get(mesh, 0, r.Holon.Scene);
+                vertices += mesh.VertexCount;
+            }
             var slots = Math.Min(mesh.SubMeshCount, r.MaterialCount);
-            for (var sub = 0; sub < slots && readied < LooksReadiedPerFrame; sub++)
+            for (var sub = 0; sub < slots && looks < LooksReadiedPerFrame; sub++)
             {
                 if (r.GetSharedMaterial(sub) is not { IsAlive: true } m) continue;
                 if (!_readied.Add((m.Shader, m.IsTransparent, m.DoubleSided, m.MainTexture is not null))) continue;
                 ReadyLook(r, mesh, sub, m);
-                readied++;
+                looks++;
             }
         }
+        _readiedRendererCount = renderers.Count;
     }
 
     private void ReadyLook(MeshRenderer r, Mesh mesh, int sub, Material m)

@@ -54,6 +54,12 @@ internal sealed class VignetteRing : IDisposable
         return t * t * (3 - 2 * t);
     }
 
+    /// <summary>
+    /// Builds the shader and draws the rings once over nothing, so that software GL has made its code for them
+    /// before the first frame that shows a vignette (which is a dive's first).
+    /// </summary>
+    public void Ready() => Draw(default, 0f);
+
     /// <summary>Draws the vignette over <paramref name="area"/> (screen pixels, y down) at the given strength.</summary>
     public void Draw(Rectangle area, float intensity)
     {
