@@ -26,31 +26,21 @@ public class LookReadyWindowTests
     public void A_look_no_camera_shows_is_readied_and_draws_nothing()
     {
         Skip.If(XvfbDisplay.Shared is null, "no display and no Xvfb");
-        using var engine = new Engine();
-        var window = new RaylibWindow(engine, new WindowOptions { Width = 320, Height = 240, Title = "Ready" });
-        Assert.True(window.Open());
+        using var room = new RendererWindow("Ready", CubeBehindTheCamera);
+        room.Engine.RunFrames(3);
+        Assert.Equal(0, room.Renderer.LastDrawCalls);
+        Assert.Equal(1, room.Renderer.CacheCounts.Meshes);
+        Assert.True(room.Renderer.CacheCounts.Shaders >= 1, "the cube's shader was not built");
+        var image = RL.LoadImageFromScreen();
         try
         {
-            using var renderer = new RaylibRenderer(engine);
-            window.AddPass(renderer);
-            engine.Scenes.Register("Room", CubeBehindTheCamera);
-            engine.Boot();
-            engine.RunFrames(3);
-            Assert.Equal(0, renderer.LastDrawCalls);
-            Assert.Equal(1, renderer.CacheCounts.Meshes);
-            Assert.True(renderer.CacheCounts.Shaders >= 1, "the cube's shader was not built");
-            var image = RL.LoadImageFromScreen();
-            try
-            {
-                for (var y = 0; y < image.Height; y += 8)
-                    for (var x = 0; x < image.Width; x += 8)
-                    {
-                        var c = RL.GetImageColor(image, x, y);
-                        Assert.True(c.R == 0 && c.G == 0 && c.B == 0, $"({x}, {y}) is {c.R},{c.G},{c.B}");
-                    }
-            }
-            finally { RL.UnloadImage(image); }
+            for (var y = 0; y < image.Height; y += 8)
+                for (var x = 0; x < image.Width; x += 8)
+                {
+                    var c = RL.GetImageColor(image, x, y);
+                    Assert.True(c.R == 0 && c.G == 0 && c.B == 0, $"({x}, {y}) is {c.R},{c.G},{c.B}");
+                }
         }
-        finally { window.Dispose(); }
+        finally { RL.UnloadImage(image); }
     }
 }

@@ -25,18 +25,8 @@ public class ParticleBatchWindowTests
     public void Systems_sharing_a_texture_draw_in_one_call_each_texture()
     {
         Skip.If(XvfbDisplay.Shared is null, "no display and no Xvfb");
-        using var engine = new Engine();
-        var window = new RaylibWindow(engine, new WindowOptions { Width = 320, Height = 240, Title = "Particle batches" });
-        Assert.True(window.Open());
-        try
-        {
-            using var renderer = new RaylibRenderer(engine);
-            window.AddPass(renderer);
-            engine.Scenes.Register("Systems", Systems);
-            engine.Boot();
-            engine.RunFrames(3);
-            Assert.Equal(2, renderer.ParticleDrawCalls);
-        }
-        finally { window.Dispose(); }
+        using var systems = new RendererWindow("Particle batches", Systems);
+        systems.Engine.RunFrames(3);
+        Assert.Equal(2, systems.Renderer.ParticleDrawCalls);
     }
 }

@@ -42,27 +42,17 @@ public class PointLightWindowTests
     public void A_point_light_lights_the_cube_and_going_out_leaves_it_dark()
     {
         Skip.If(XvfbDisplay.Shared is null, "no display and no Xvfb");
-        using var engine = new Engine();
-        var window = new RaylibWindow(engine, new WindowOptions { Width = 320, Height = 240, Title = "Point light" });
-        Assert.True(window.Open());
-        try
-        {
-            using var renderer = new RaylibRenderer(engine);
-            window.AddPass(renderer);
-            engine.Scenes.Register("Room", Room);
-            engine.Boot();
-            engine.RunFrames(3);
-            var lit = Centre();
-            s_lamp!.Enabled = false;
-            engine.RunFrames(3);
-            var dark = Centre();
-            s_lamp.Enabled = true;
-            engine.RunFrames(3);
-            var again = Centre();
-            Assert.True(lit.R > 120 && lit.G < 40, $"lit by the lamp: {lit.R},{lit.G},{lit.B}");
-            Assert.True(dark.R < 20, $"lamp out: {dark.R},{dark.G},{dark.B}");
-            Assert.Equal(lit.R, again.R);
-        }
-        finally { window.Dispose(); }
+        using var room = new RendererWindow("Point light", Room);
+        room.Engine.RunFrames(3);
+        var lit = Centre();
+        s_lamp!.Enabled = false;
+        room.Engine.RunFrames(3);
+        var dark = Centre();
+        s_lamp.Enabled = true;
+        room.Engine.RunFrames(3);
+        var again = Centre();
+        Assert.True(lit.R > 120 && lit.G < 40, $"lit by the lamp: {lit.R},{lit.G},{lit.B}");
+        Assert.True(dark.R < 20, $"lamp out: {dark.R},{dark.G},{dark.B}");
+        Assert.Equal(lit.R, again.R);
     }
 }

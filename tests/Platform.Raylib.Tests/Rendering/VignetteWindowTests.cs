@@ -34,31 +34,21 @@ public class VignetteWindowTests
     public void The_darkness_follows_its_falloff_from_a_clear_middle_to_the_corners()
     {
         Skip.If(XvfbDisplay.Shared is null, "no display and no Xvfb");
-        using var engine = new Engine();
-        var window = new RaylibWindow(engine, new WindowOptions { Width = 320, Height = 200, Title = "Vignette" });
-        Assert.True(window.Open());
+        using var room = new RendererWindow("Vignette", WhiteRoom, height: 200);
+        room.Engine.RunFrames(3);
+        var image = RL.LoadImageFromScreen();
         try
         {
-            using var renderer = new RaylibRenderer(engine);
-            window.AddPass(renderer);
-            engine.Scenes.Register("White room", WhiteRoom);
-            engine.Boot();
-            engine.RunFrames(3);
-            var image = RL.LoadImageFromScreen();
-            try
+            foreach (var row in Points)
             {
-                foreach (var row in Points)
-                {
-                    var (x, y) = ((float)row[0], (float)row[1]);
-                    int px = (int)((x + 1f) * 0.5f * (image.Width - 1)), py = (int)((y + 1f) * 0.5f * (image.Height - 1));
-                    var expected = 255f * (1f - Intensity * VignetteRing.Darkness(x, y));
-                    var c = RL.GetImageColor(image, px, py);
-                    Assert.True(Math.Abs(c.R - expected) <= 4 && c.R == c.G && c.G == c.B,
-                        $"at ({x}, {y}): {c.R},{c.G},{c.B}, expected grey {expected:0}");
-                }
+                var (x, y) = ((float)row[0], (float)row[1]);
+                int px = (int)((x + 1f) * 0.5f * (image.Width - 1)), py = (int)((y + 1f) * 0.5f * (image.Height - 1));
+                var expected = 255f * (1f - Intensity * VignetteRing.Darkness(x, y));
+                var c = RL.GetImageColor(image, px, py);
+                Assert.True(Math.Abs(c.R - expected) <= 4 && c.R == c.G && c.G == c.B,
+                    $"at ({x}, {y}): {c.R},{c.G},{c.B}, expected grey {expected:0}");
             }
-            finally { RL.UnloadImage(image); }
         }
-        finally { window.Dispose(); }
+        finally { RL.UnloadImage(image); }
     }
 }

@@ -1,0 +1,28 @@
+namespace Platform.Raylib.Tests.Rendering;
+
+/// <summary>A small window with the 3D renderer, booted into one scene: what the renderer's window tests share.</summary>
+internal sealed class RendererWindow : IDisposable
+{
+    private readonly RaylibWindow _window;
+
+    public RendererWindow(string title, Action<Scene> scene, int width = 320, int height = 240)
+    {
+        _window = new RaylibWindow(Engine, new WindowOptions { Width = width, Height = height, Title = title });
+        Assert.True(_window.Open());
+        Renderer = new RaylibRenderer(Engine);
+        _window.AddPass(Renderer);
+        Engine.Scenes.Register(title, scene);
+        Engine.Boot();
+    }
+
+    public Engine Engine { get; } = new();
+
+    public RaylibRenderer Renderer { get; }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        _window.Dispose();
+        Engine.Dispose();
+    }
+}
