@@ -23,7 +23,7 @@ public static class DiveMemoryBench
             Console.WriteLine("dive-memory: needs a display; run as: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench -- dive-memory");
             return;
         }
-        var dives = int.TryParse(Environment.GetEnvironmentVariable("KESTRUNE_BENCH_DIVES"), out var d) && d > 0 ? d : 20;
+        var dives = Measure.EnvCount("KESTRUNE_BENCH_DIVES", 20);
         using var scratch = new BenchDataFolder();
         using var engine = new Engine();
         var window = new RaylibWindow(engine, new WindowOptions { Width = 640, Height = 360, Title = "Kestrune memory bench" });

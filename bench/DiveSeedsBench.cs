@@ -16,7 +16,7 @@ public static class DiveSeedsBench
     [Bench("dives")]
     public static void Run()
     {
-        var dives = int.TryParse(Environment.GetEnvironmentVariable("KESTRUNE_DIVES"), out var n) && n > 0 ? n : 200;
+        var dives = Measure.EnvCount("KESTRUNE_DIVES", 200);
         var clock = Stopwatch.StartNew();
         Log.MinimumLevel = LogLevel.Warning;
         var tally = new DiveTally();

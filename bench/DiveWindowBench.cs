@@ -11,9 +11,9 @@ namespace Kestrune.Bench;
 /// <summary>
 /// The real dive in a 1920x1080 window, the camera flown along one fixed path through all six zones
 /// (the same frames every run), uncapped. Each pass prints the median and 95th percentile frame time
-/// per zone and overall, with draw calls, and the bytes the game's frame allocates;
-/// passes alternate between the game's settings and the settings it had before the far plane moved in to where the fog is opaque (far plane 110, the old
-/// fixed background gradient), so the two are measured side by side under the same machine load.
+/// per zone and overall, with draw calls, and the bytes the game's frame allocates; passes alternate between
+/// the game's settings and the settings it had before the far plane moved in to where the fog is opaque (far
+/// plane 110, the old fixed background gradient), so the two are measured side by side under the same machine load.
 /// Needs a display: run under xvfb-run with a 1920x1080 screen. The window is the game's own
 /// (<see cref="Kestrune.App.GameWindow.Options"/>). On a shared machine, LP_NUM_THREADS=0 makes software GL draw on
 /// the calling thread alone: frames are then several times longer, but they measure the whole work and
@@ -22,13 +22,10 @@ namespace Kestrune.Bench;
 public static class DiveWindowBench
 {
     // KESTRUNE_WINDOW_FRAMES (frames a zone) and KESTRUNE_WINDOW_PASSES shorten a run for quick comparisons.
-    private static readonly int FramesPerZone = EnvInt("KESTRUNE_WINDOW_FRAMES", 240);
-    private static readonly int Passes = EnvInt("KESTRUNE_WINDOW_PASSES", 4);
+    private static readonly int FramesPerZone = Measure.EnvCount("KESTRUNE_WINDOW_FRAMES", 240);
+    private static readonly int Passes = Measure.EnvCount("KESTRUNE_WINDOW_PASSES", 4);
     // KESTRUNE_WINDOW_SHOTS=DIR writes the middle frame of each zone of the first pass there, to compare looks.
     private static readonly string? ShotsFolder = Environment.GetEnvironmentVariable("KESTRUNE_WINDOW_SHOTS");
-
-    private static int EnvInt(string name, int fallback) =>
-        int.TryParse(Environment.GetEnvironmentVariable(name), out var v) && v > 0 ? v : fallback;
 
     [Bench("dive-window")]
     public static void Run()

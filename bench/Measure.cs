@@ -5,6 +5,10 @@ namespace Kestrune.Bench;
 /// <summary>Small timing helpers: best-of-N wall time and bytes allocated on this thread.</summary>
 public static class Measure
 {
+    /// <summary>A positive whole number from an environment variable, or <paramref name="fallback"/>.</summary>
+    public static int EnvCount(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), out var v) && v > 0 ? v : fallback;
+
     /// <summary>Best time per iteration in nanoseconds over <paramref name="rounds"/> rounds of <paramref name="iterations"/>.</summary>
     public static double BestNanos(Action body, int iterations, int rounds = 7)
     {

@@ -50,8 +50,7 @@ internal sealed class VignetteRing : IDisposable
     public static float Darkness(float x, float y)
     {
         var r = MathF.Sqrt(x * x + y * y) / MathF.Sqrt(2f);
-        var t = MathX.Clamp01((r - ClearRadius) / FalloffWidth);
-        return t * t * (3 - 2 * t);
+        return MathX.SmoothStep(0f, 1f, (r - ClearRadius) / FalloffWidth);
     }
 
     /// <summary>
@@ -139,7 +138,7 @@ internal sealed class VignetteRing : IDisposable
         {
             var t = k / (float)(Rings - 1);
             var r = ClearRadius + FalloffWidth * t;
-            rings[k] = (r * MathF.Sqrt(2f) * (k == Rings - 1 ? stretch : 1f), t * t * (3 - 2 * t));
+            rings[k] = (r * MathF.Sqrt(2f) * (k == Rings - 1 ? stretch : 1f), MathX.SmoothStep(0f, 1f, t));
         }
         return rings;
     }

@@ -47,8 +47,8 @@ float caustic(vec2 q, float t)
     return lines;
 }
 
-// The fog worked out for this pixel, for surfaces drawn without the lit vertex stage (glows and light shafts,
-// whose quads reach far through the water).
+// The fog worked out for this pixel, for glows and light shafts, whose quads reach too far through the water for
+// the vertex stage's fog (shade() in UnderwaterCommon.vert, which must stay the same water) to be interpolated.
 vec3 fogged(vec3 colour)
 {
     vec3 toFrag = fragPosition - u_viewPos;

@@ -57,7 +57,8 @@ void shade(vec3 world, vec3 n)
 
     vec3 toEye = world - u_viewPos;
     float dist = length(toEye);
-    // Water eats red first, then green: 0.036, 0.012 and 0.008 a unit, as powers of one exponential.
+    // Water eats red first, then green: 0.036, 0.012 and 0.008 a unit, as powers of one exponential
+    // (the same water as fogged() in UnderwaterCommon.frag).
     float e = exp(-dist * 0.004);
     float e2 = e * e;
     float e3 = e2 * e;
