@@ -41,8 +41,18 @@ internal sealed unsafe class GpuProgram
     /// </summary>
     public GpuProgram? WithoutPointLights;
 
+    /// <summary>
+    /// The lean form for faces drawn with their backs culled: it leaves out the light of back faces, which
+    /// software GL would interpolate across every pixel and never use. Set on <see cref="WithoutPointLights"/>.
+    /// </summary>
+    public GpuProgram? OneSided;
+
     /// <summary>The form to draw with when <paramref name="pointLights"/> point lights shine this frame.</summary>
-    public GpuProgram For(int pointLights) => pointLights == 0 && WithoutPointLights is { } lean ? lean : this;
+    public GpuProgram For(int pointLights, bool doubleSided)
+    {
+        if (pointLights != 0 || WithoutPointLights is not { } lean) return this;
+        return !doubleSided && lean.OneSided is { } front ? front : lean;
+    }
 
     public readonly int ViewPos, Ambient, LightDir, LightColor, FogColor, FogDensity, Time, SurfaceY, Caustics, CausticScale, DepthAtten, Tint, PointCount, PointPos, PointColor, PointRange;
 
@@ -77,6 +87,8 @@ internal sealed unsafe class GpuProgram
     {
         WithoutPointLights?.Unload();
         WithoutPointLights = null;
+        OneSided?.Unload();
+        OneSided = null;
         if (Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(Shader);
         // Only the map array is ours: the shader went above and the textures belong to their caches.
         if (Material.Maps != null) RL.MemFree(Material.Maps);
@@ -132,7 +144,11 @@ internal sealed unsafe class GpuPrograms : IDisposable
             return null;
         }
         var p = new GpuProgram(s);
-        if (fs.Contains(NoPointLights, StringComparison.Ordinal)) p.WithoutPointLights = CompileLean(name, vs, fs);
+        if (fs.Contains(NoPointLights, StringComparison.Ordinal) && CompileVariant(name, vs, fs, NoPointLights) is { } lean)
+        {
+            p.WithoutPointLights = lean;
+            if (fs.Contains(OneSidedDefine, StringComparison.Ordinal)) lean.OneSided = CompileVariant(name, vs, fs, NoPointLights, OneSidedDefine);
+        }
         _all.Add(p);
         return p;
     }
@@ -140,13 +156,17 @@ internal sealed unsafe class GpuPrograms : IDisposable
     /// <summary>What a fragment shader tests to leave its point-light loop out (see <see cref="GpuProgram.WithoutPointLights"/>).</summary>
     public const string NoPointLights = "NO_POINT_LIGHTS";
 
-    private static GpuProgram? CompileLean(string name, string vs, string fs)
+    /// <summary>What a fragment shader tests to leave out back faces' light (see <see cref="GpuProgram.OneSided"/>).</summary>
+    public const string OneSidedDefine = "ONE_SIDED";
+
+    private static GpuProgram? CompileVariant(string name, string vs, string fs, params string[] defines)
     {
-        // The define goes right after the version line, which must stay first.
+        // The defines go right after the version line, which must stay first.
         var lineEnd = fs.StartsWith("#version", StringComparison.Ordinal) ? fs.IndexOf('\n') : -1;
-        var lean = lineEnd < 0 ? $"#define {NoPointLights}\n{fs}" : $"{fs[..(lineEnd + 1)]}#define {NoPointLights}\n{fs[(lineEnd + 1)..]}";
-        if (Load(vs, lean) is { } s) return new GpuProgram(s);
-        Log.Warning($"Shader '{name}' without point lights did not build; it draws with its full form");
+        var head = string.Concat(defines.Select(d => $"#define {d}\n"));
+        var variant = lineEnd < 0 ? head + fs : $"{fs[..(lineEnd + 1)]}{head}{fs[(lineEnd + 1)..]}";
+        if (Load(vs, variant) is { } s) return new GpuProgram(s);
+        Log.Warning($"Shader '{name}' with {string.Join(" and ", defines)} did not build; it draws with its fuller form");
         return null;
     }
 

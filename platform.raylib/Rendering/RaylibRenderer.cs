@@ -154,7 +154,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     {
         var pieces = _meshes.Get(mesh, sub, r.Holon.Scene);
         if (pieces.Length == 0) return;
-        var program = _programs.Get(m.Shader).For(_binder.PointLightCount());
+        var program = _programs.Get(m.Shader).For(_binder.PointLightCount(), m.DoubleSided);
         _binder.BindMaterial(program, m, r.Holon.Scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
@@ -283,7 +283,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     {
         var pieces = _meshes.Get(item.Mesh, item.SubMesh, item.Renderer.Holon.Scene);
         if (pieces.Length == 0) return;
-        var program = _programs.Get(item.Material.Shader).For(_pointLights);
+        var program = _programs.Get(item.Material.Shader).For(_pointLights, item.Material.DoubleSided);
         if (program.CameraStamp != _cameraStamp) _binder.BindFrame(program, frame, post, _cameraStamp);
         _binder.BindMaterial(program, item.Material, item.Renderer.Holon.Scene);
         if (item.Material.DoubleSided) Rlgl.DisableBackfaceCulling();

@@ -16,35 +16,15 @@ internal sealed class VignetteRing : IDisposable
     public const float ClearRadius = 0.35f, FalloffWidth = 0.65f;
 
     private const int Rings = 11, Segments = 48;
+    private const byte FaintestBand = 2;
     private const int GlZero = 0, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
 
     // Unit directions round the ring, and each ring's radius (over the half axes, so a circle of the square
     // [-1, 1] stretched over the screen) with its share of the full darkness.
     private static readonly (float X, float Y)[] s_directions = MakeDirections();
     private static readonly (float Radius, float Darkness)[] s_rings = MakeRings();
 
-    private Raylib_cs.Shader? _shader;
-    private bool _tried;
+    private readonly ColourShader _shader = new("the vignette");
 
     /// <summary>The darkness at a point of the overlay, x and y from -1 to 1 across it (what the rings approximate).</summary>
     public static float Darkness(float x, float y)
@@ -68,7 +48,8 @@ internal sealed class VignetteRing : IDisposable
         // The outer rings reach past the area's edges, where they would darken what is not this camera's.
         RL.BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
         Rlgl.DisableBackfaceCulling();
-        if (Shader() is { } shader) RL.BeginShaderMode(shader);
+        var shader = _shader.Get();
+        if (shader is { } program) RL.BeginShaderMode(program);
         // Black over the scene only scales what is there: the blend need not add the overlay's own colour.
         Rlgl.SetBlendFactors(GlZero, GlOneMinusSrcAlpha, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.Custom);
@@ -79,6 +60,8 @@ internal sealed class VignetteRing : IDisposable
             var (r0, d0) = s_rings[k];
             var (r1, d1) = s_rings[k + 1];
             byte a0 = (byte)MathF.Round(alpha * d0), a1 = (byte)MathF.Round(alpha * d1);
+            // A band that darkens by at most 2/255 (the inner ones of a light vignette) is not worth its pixels.
+            if (a1 <= FaintestBand) continue;
             for (var s = 0; s < Segments; s++)
             {
                 var (ux, uy) = s_directions[s];
@@ -94,7 +77,7 @@ internal sealed class VignetteRing : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        if (_shader is not null) RL.EndShaderMode();
+        if (shader is not null) RL.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         RL.EndScissorMode();
     }
@@ -103,17 +86,6 @@ internal sealed class VignetteRing : IDisposable
     {
         Rlgl.Color4ub(0, 0, 0, alpha);
         Rlgl.Vertex2f(x, y);
-    }
-
-    // raylib's default shader draws the same rings (reading its white texture) if this one does not build.
-    private Raylib_cs.Shader? Shader()
-    {
-        if (_tried) return _shader;
-        _tried = true;
-        var s = RL.LoadShaderFromMemory(Vertex, Fragment);
-        if (s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault()) _shader = s;
-        else Log.Warning("The vignette's shader did not build; it draws with the default shader");
-        return _shader;
     }
 
     private static (float, float)[] MakeDirections()
@@ -143,10 +115,5 @@ internal sealed class VignetteRing : IDisposable
         return rings;
     }
 
-    public void Dispose()
-    {
-        if (_shader is { } s && RL.IsWindowReady()) RL.UnloadShader(s);
-        _shader = null;
-        _tried = false;
-    }
+    public void Dispose() => _shader.Dispose();
 }

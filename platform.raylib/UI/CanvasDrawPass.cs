@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Raylib.Rendering;
 using Platform.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -26,6 +27,9 @@ public sealed class CanvasDrawPass : IDrawPass
     private int _stencilRef = -1;
     private int _screenHeight;
     private int _screenWidth;
+    // Plain panels and fades read no texture (see ColourShader); pictures and text keep the default shader.
+    private readonly ColourShader _plain = new("the UI's plain shapes");
+    private bool _plainOn;
 
     public CanvasDrawPass(UISystem ui, UIFont font, UITextureCache textures)
     {
@@ -52,6 +56,7 @@ public sealed class CanvasDrawPass : IDrawPass
         GraphicsDrawn = 0;
         _font.ApplyPendingCoverage();
         Rlgl.DrawRenderBatchActive();
+        _plainOn = false;
         Rlgl.DisableBackfaceCulling();
         var canvases = _ui.Canvases;
         var anyMask = false;
@@ -70,6 +75,7 @@ public sealed class CanvasDrawPass : IDrawPass
         SetClip(-1, default);
         SetStencilOff();
         Rlgl.DrawRenderBatchActive();
+        UsePlain(false);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -137,6 +143,19 @@ public sealed class CanvasDrawPass : IDrawPass
         else DrawMesh(g, tint, alpha, camera);
     }
 
+    // Switching shaders ends rlgl's batch, so a run of plain shapes in draw order shares one draw call.
+    private void UsePlain(bool plain)
+    {
+        if (plain == _plainOn) return;
+        if (plain)
+        {
+            if (_plain.Get() is not { } shader) return;
+            RL.BeginShaderMode(shader);
+        }
+        else RL.EndShaderMode();
+        _plainOn = plain;
+    }
+
     private void DrawMesh(Graphic g, Color tint, float alpha, IUICamera? camera)
     {
         var mesh = g.Mesh;
@@ -168,6 +187,7 @@ public sealed class CanvasDrawPass : IDrawPass
         var texture = g.MainTexture;
         var white = texture is null ? _font.WhiteTexel : null;
         var texId = white is not null ? _font.Font.Texture.Id : _textures.GetTextureId(texture, g.Holon.Scene);
+        UsePlain(white is not null);
         float mr = tint.R, mg = tint.G, mb = tint.B, ma = tint.A * alpha;
         // Triangles go in as quads with the last corner repeated: rlgl keeps one primitive kind
         // per batch entry, and quads are what its text and textures use, so the texture binding holds.
@@ -200,6 +220,7 @@ public sealed class CanvasDrawPass : IDrawPass
     {
         var lines = label.Lines;
         if (lines.Length == 0) return;
+        UsePlain(false);
         var m = label.Transform.LocalToWorldMatrix;
         var h = _screenHeight;
         var c = label.Color;

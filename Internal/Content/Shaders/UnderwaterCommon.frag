@@ -25,13 +25,13 @@ uniform vec3 u_pointColor[4];
 uniform float u_pointRange[4];
 out vec4 finalColor;
 
-// A sine's shape at a fraction of its cost: a corrected parabola per half wave (within 0.001).
-// Software GL evaluates every fragment on the CPU, and the caustics call it five times a pixel.
+// A sine's shape at a fraction of its cost: a parabola per half wave. Software GL evaluates every fragment on
+// the CPU, and the caustics call it five times a pixel. Its slope where it crosses zero is 4/pi of a sine's,
+// which caustic() allows for: the lines are drawn where the waves' sum is near zero.
 float wave(float x)
 {
     float y = fract(x * 0.15915494) * 2.0 - 1.0;
-    float p = -4.0 * y * (1.0 - abs(y));
-    return p + 0.225 * (p * abs(p) - p);
+    return -4.0 * y * (1.0 - abs(y));
 }
 
 float ridge6(float x) { float x2 = x * x; return x2 * x2 * x2; }
@@ -43,7 +43,8 @@ float caustic(vec2 q, float t)
 {
     float a = wave(q.x * 2.1 + t) + wave(q.y * 2.4 - t * 0.9) + wave((q.x + q.y) * 1.6 + t * 1.3);
     float b = wave(q.x * 3.3 - t * 1.1) + wave((q.y - q.x) * 2.7 + t * 0.8);
-    float lines = ridge6(1.0 - clamp(abs(a) / 1.5, 0.0, 1.0)) + 0.6 * ridge8(1.0 - clamp(abs(b) / 1.2, 0.0, 1.0));
+    // 1.5 and 1.2 of a sine's sum, widened by 4/pi for the parabolas' steeper crossings.
+    float lines = ridge6(1.0 - clamp(abs(a) / 1.91, 0.0, 1.0)) + 0.6 * ridge8(1.0 - clamp(abs(b) / 1.528, 0.0, 1.0));
     return lines;
 }
 

@@ -31,7 +31,8 @@ out vec2 fragCausticAt;  // where on the caustic pattern, its slow wander includ
 out vec3 fragKeep;       // the share of the surface's colour the water lets through, tint included
 out vec3 fragFog;        // and the water's own colour in front of it
 
-// The same cheap sine as the pixel shader's (UnderwaterCommon.frag).
+// A sine's shape at a fraction of its cost: a parabola per half wave, corrected to within 0.001 (the pixel
+// shader's own, in UnderwaterCommon.frag, leaves out the correction).
 float wave(float x)
 {
     float y = fract(x * 0.15915494) * 2.0 - 1.0;

@@ -2,7 +2,12 @@
 void main()
 {
     vec4 base = surfaceColour();
+#ifdef ONE_SIDED
+    // Drawn with back faces culled: every pixel is a front face's, and the back's light goes unread.
+    const bool front = true;
+#else
     bool front = gl_FrontFacing;
+#endif
     vec3 light = front ? fragLight : fragLightBack;
     // Software GL computes both sides of a branch for every pixel, so the pattern is not skipped where it is dark.
     float c = caustic(fragCausticAt, u_time) * (front ? fragCaustic.x : fragCaustic.y);
