@@ -85,10 +85,12 @@ public sealed partial class PhysicsWorld
             var grid = _moverGrid;
             if (p.Large) grid = _grid;
             else if (p.Mover) MeetResting(i, region, retestAll);
+            // The cells the proxy is filed in (in the grid it searches) hold its own entry.
+            var filed = ReferenceEquals(grid, _moverGrid) ? p.InMoverGrid : p.InGrid;
             for (var x = r.MinX; x <= r.MaxX; x++)
                 for (var y = r.MinY; y <= r.MaxY; y++)
                     for (var z = r.MinZ; z <= r.MaxZ; z++)
-                        foreach (var j in grid.Bucket(x, y, z)) ConsiderPair(i, j, region, stamp, retestAll);
+                        foreach (var j in grid.Bucket(x, y, z, filed && p.Cells.Contains(x, y, z))) ConsiderPair(i, j, region, stamp, retestAll);
         }
 
         // Settle: unconfirmed pairs have ended, new ones begin, the rest stay. Walk backwards so the
@@ -228,17 +230,27 @@ public sealed partial class PhysicsWorld
         ref var q = ref _proxies[j];
         // Two changed proxies meet twice; the lower index does the test.
         if ((q.Changed || retestAll && q.Mover) && j < i) return;
+        if (!(_proxies[i].Mover || q.Mover)) return;
+        Meet(i, j, q.Holon, q.Id, q.Field is not null, SkinOf(q), q.Shape, _bounds[j].Bounds, layerJ, triggerJ);
+    }
+
+    /// <summary>
+    /// Pairs proxy <paramref name="i"/> with <paramref name="j"/> if their shapes meet, taking what
+    /// it needs of <paramref name="j"/> from the caller (a resting neighbour's copy, or the proxy).
+    /// </summary>
+    private void Meet(int i, int j, Holon? holonJ, int idJ, bool fieldJ, float skinJ, in Primitive shapeJ, in Aabb boundsJ, byte layerJ, bool triggerJ)
+    {
         ref var p = ref _proxies[i];
-        if (!(p.Mover || q.Mover) || ReferenceEquals(p.Holon, q.Holon)) return;
-        if (p.Field is not null && q.Field is not null) return;
+        if (ReferenceEquals(p.Holon, holonJ)) return;
+        if (p.Field is not null && fieldJ) return;
         ref readonly var pb = ref _bounds[i];
         if (!LayersCollide(pb.Layer, layerJ)) return;
         var trigger = pb.Trigger || triggerJ;
-        var margin = trigger ? 0f : ContactOffset + SkinOf(p) + SkinOf(q);
-        if (!ProxiesOverlap(i, j, margin)) return;
+        var margin = trigger ? 0f : ContactOffset + SkinOf(p) + skinJ;
+        if (!ShapesOverlap(ref p, pb.Bounds, j, fieldJ, shapeJ, boundsJ, margin)) return;
 
-        var (a, b) = p.Id < q.Id ? (i, j) : (j, i);
-        var key = KeyOf(_proxies[a].Id, _proxies[b].Id);
+        var (a, b) = p.Id < idJ ? (i, j) : (j, i);
+        var key = p.Id < idJ ? KeyOf(p.Id, idJ) : KeyOf(idJ, p.Id);
         if (_pairIndex.TryGetValue(key, out var k))
         {
             if (_pairs[k].State == PairState.Unconfirmed) _pairs[k].State = PairState.Confirmed;
@@ -268,13 +280,11 @@ public sealed partial class PhysicsWorld
 
     private static float SkinOf(in Proxy p) => p.Controller ? ((CharacterController)p.Collider!).SkinWidth : 0f;
 
-    private bool ProxiesOverlap(int i, int j, float margin)
+    private bool ShapesOverlap(ref Proxy p, in Aabb boundsP, int j, bool fieldJ, in Primitive shapeJ, in Aabb boundsJ, float margin)
     {
-        ref var p = ref _proxies[i];
-        ref var q = ref _proxies[j];
-        if (p.Field is not null) return FieldOverlaps(p, q.Shape, _bounds[j].Bounds, margin);
-        if (q.Field is not null) return FieldOverlaps(q, p.Shape, _bounds[i].Bounds, margin);
-        return OverlapTests.Primitives(p.Shape, q.Shape, margin);
+        if (p.Field is not null) return FieldOverlaps(p, shapeJ, boundsJ, margin);
+        if (fieldJ) return FieldOverlaps(_proxies[j], p.Shape, boundsP, margin);
+        return OverlapTests.Primitives(p.Shape, shapeJ, margin);
     }
 
     private bool FieldOverlaps(in Proxy field, in Primitive other, in Aabb otherBounds, float margin)
