@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld
 
     private Pair[] _pairs = new Pair[256];
     private int _pairCount;
-    private readonly Dictionary<long, int> _pairIndex = new(256);
+    private readonly PairIndex _pairIndex = new(256);
     private readonly List<PairEvent> _events = new(256);
     /// <summary>Exits of colliders that were disabled or destroyed while touching; delivered at the next chance in a step.</summary>
     private readonly List<PairEvent> _pendingExits = new(64);
@@ -274,7 +274,7 @@ public sealed partial class PhysicsWorld
             pr.ToB = RentCollision(pr.A);
             UpdateContact(ref pr);
         }
-        _pairIndex[key] = _pairCount;
+        _pairIndex.Set(key, _pairCount);
         _pairCount++;
     }
 
@@ -353,7 +353,7 @@ public sealed partial class PhysicsWorld
         if (k != last)
         {
             _pairs[k] = _pairs[last];
-            _pairIndex[_pairs[k].Key] = k;
+            _pairIndex.Set(_pairs[k].Key, k);
         }
         _pairs[last] = default;
         _pairCount = last;
