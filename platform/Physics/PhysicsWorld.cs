@@ -173,6 +173,8 @@ public sealed partial class PhysicsWorld
             {
                 Array.Resize(ref _proxies, _proxies.Length * 2);
                 Array.Resize(ref _bounds, _proxies.Length);
+                HugePages.Advise(_proxies);
+                HugePages.Advise(_bounds);
             }
             idx = _highWater++;
         }

@@ -77,6 +77,8 @@ internal sealed class HashGrid
         _mask = BucketCount - 1;
         _buckets = new Slot[BucketCount];
         _counts = new byte[BucketCount];
+        HugePages.Advise(_buckets);
+        HugePages.Advise(_counts);
     }
 
     public int BucketCount { get; }
