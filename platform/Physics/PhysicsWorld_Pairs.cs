@@ -38,6 +38,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Exits, then enters, then stays; within each, by the pair's stable ids.</summary>
     private static bool Before(in PairEvent x, in PairEvent y) => x.Kind != y.Kind ? x.Kind < y.Kind : x.Key < y.Key;
 
+    // Events nobody hears as the step's events are made (a silent trigger event, or a silent contact's
+    // enter or stay: delivering one does nothing), set aside unordered. Should a callback add or
+    // remove a component while the rest are delivered, those still to come are ordered in.
+    private readonly List<PairEvent> _inert = new(256);
+    private int _inertAsOf;
+    private readonly List<PairEvent> _mergeScratch = new(64);
+
     private Pair[] _pairs = new Pair[256];
     private int _pairCount;
     private readonly PairIndex _pairIndex = new(256);
@@ -96,28 +103,62 @@ public sealed partial class PhysicsWorld
         // Settle: unconfirmed pairs have ended, new ones begin, the rest stay. Walk backwards so the
         // swap-remove only moves pairs already looked at.
         _events.Clear();
+        _inert.Clear();
+        _inertAsOf = Holon.AnyComponentsVersion;
         for (var k = _pairCount - 1; k >= 0; k--)
         {
             ref var pr = ref _pairs[k];
             switch (pr.State)
             {
                 case PairState.Unconfirmed:
-                    _events.Add(StepEventOf(EventKind.Exit, ref pr));
+                    AddStepEvent(StepEventOf(EventKind.Exit, ref pr));
                     RemovePairAt(k);
                     break;
                 case PairState.New:
                     pr.State = PairState.Persisting;
-                    _events.Add(StepEventOf(EventKind.Enter, ref pr));
+                    AddStepEvent(StepEventOf(EventKind.Enter, ref pr));
                     break;
                 default:
                     if (!pr.Trigger && pr.State == PairState.Confirmed) UpdateContact(ref pr);
                     pr.State = PairState.Persisting;
-                    _events.Add(StepEventOf(EventKind.Stay, ref pr));
+                    AddStepEvent(StepEventOf(EventKind.Stay, ref pr));
                     break;
             }
         }
-        SortEvents();
+        SortEvents(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events));
         _pairRemovalsAtSettle = _pairRemovals;
+    }
+
+    private void AddStepEvent(in PairEvent ev)
+    {
+        // A silent contact's exit still hands its contacts back to the pool in order, so it stays.
+        if (ev.SilentAt != 0 && (ev.Trigger || ev.Kind != EventKind.Exit)) _inert.Add(ev);
+        else _events.Add(ev);
+    }
+
+    /// <summary>
+    /// A component was added or removed during delivery, before event <paramref name="next"/>: the set
+    /// aside events may have listeners now. Those ordered after the last event delivered join the
+    /// rest in order; those before it were silent when their turn came and stay undelivered.
+    /// </summary>
+    private void OrderInInert(int next)
+    {
+        var inert = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_inert);
+        SortEvents(inert);
+        var merged = _mergeScratch;
+        merged.Clear();
+        var i = 0;
+        if (next > 0)
+            while (i < inert.Length && !Before(_events[next - 1], inert[i])) i++;
+        for (var e = next; e < _events.Count || i < inert.Length;)
+        {
+            if (i < inert.Length && (e == _events.Count || Before(inert[i], _events[e]))) merged.Add(inert[i++]);
+            else merged.Add(_events[e++]);
+        }
+        _events.RemoveRange(next, _events.Count - next);
+        _events.AddRange(merged);
+        merged.Clear();
+        _inert.Clear();
     }
 
     // Below this many events a heap sort is quicker than a radix sort's counting.
@@ -137,9 +178,8 @@ public sealed partial class PhysicsWorld
     /// Puts the step's events in delivery order without allocating: a heap sort for a few, a radix
     /// sort for many, so ordering n events costs n and not n log n.
     /// </summary>
-    private void SortEvents()
+    private void SortEvents(Span<PairEvent> span)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events);
         if (span.Length < RadixSortFrom) HeapSort(span);
         else RadixSort(span);
     }
@@ -380,8 +420,10 @@ public sealed partial class PhysicsWorld
         try
         {
             FlushPendingExits();
-            for (var e = 0; e < _events.Count; e++)
+            for (var e = 0; ; e++)
             {
+                if (_inert.Count > 0 && Holon.AnyComponentsVersion != _inertAsOf) OrderInInert(e);
+                if (e >= _events.Count) break;
                 var ev = _events[e];
                 // A callback earlier in the step may have ended this pair (a collider disabled or
                 // destroyed); while no pair has ended since the events were made, none has.
@@ -390,6 +432,7 @@ public sealed partial class PhysicsWorld
                 FlushPendingExits();
             }
             _events.Clear();
+            _inert.Clear();
         }
         finally
         {
