@@ -33,7 +33,8 @@ internal static partial class HugePages
             try
             {
                 // Pages touched from now on come as huge pages; those the table already has are
-                // gathered into huge pages now (a kernel without that answers with an error, ignored).
+                // gathered into huge pages now (an older kernel, or a table with untouched parts,
+                // answers that with an error, which is ignored: the touched parts are gathered).
                 if (madvise((nint)start, (nuint)(end - start), AdviseHugePage) != 0) return;
                 madvise((nint)start, (nuint)(end - start), AdviseCollapse);
             }
