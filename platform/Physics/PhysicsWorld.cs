@@ -28,8 +28,11 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _large = new();
     private HashGrid _grid;
     // Movers again, on their own: a mover looks for other movers here, among a few thousand entries
-    // instead of every collider's (see PhysicsWorld_Hoods).
+    // instead of every collider's (see PhysicsWorld_Hoods). Every mover looks up its cells every
+    // step, mostly to find only itself, which the grid answers from its counts alone while no other
+    // cell shares the bucket: so this grid keeps eight buckets per entry.
     private HashGrid _moverGrid;
+    private const int MoverGridSpread = 8;
     private Aabb _gridBounds = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
     private bool _needsSync;
     // Only what changed is visited: transforms that moved, proxies to re-read, proxies whose pairs are tested again.
@@ -45,7 +48,7 @@ public sealed partial class PhysicsWorld
     {
         _engine = engine;
         _grid = new HashGrid(cellSize);
-        _moverGrid = new HashGrid(cellSize);
+        _moverGrid = new HashGrid(cellSize, bucketsPerEntry: MoverGridSpread);
         Array.Fill(_collides, uint.MaxValue);
     }
 
@@ -77,7 +80,7 @@ public sealed partial class PhysicsWorld
         set
         {
             if (value == _grid.CellSize) return;
-            Regrid(new HashGrid(value, _grid.BucketCount), new HashGrid(value, _moverGrid.BucketCount));
+            Regrid(new HashGrid(value, _grid.BucketCount), new HashGrid(value, _moverGrid.BucketCount, MoverGridSpread));
         }
     }
 
@@ -170,6 +173,8 @@ public sealed partial class PhysicsWorld
             {
                 Array.Resize(ref _proxies, _proxies.Length * 2);
                 Array.Resize(ref _bounds, _proxies.Length);
+                HugePages.Advise(_proxies);
+                HugePages.Advise(_bounds);
             }
             idx = _highWater++;
         }
@@ -250,6 +255,7 @@ public sealed partial class PhysicsWorld
         ref var p = ref _proxies[idx];
         if (p.Changed) return;
         p.Changed = true;
+        if (!p.Mover) _changedResting++;
         _changed.Add(idx);
     }
 
@@ -319,7 +325,7 @@ public sealed partial class PhysicsWorld
             // Four times the buckets each time: regrowing is rare and costs about as much as the filing so far.
             if (_grid.Crowded || _moverGrid.Crowded)
                 Regrid(new HashGrid(_grid.CellSize, _grid.BucketCount * (_grid.Crowded ? 4 : 1)),
-                    new HashGrid(_grid.CellSize, _moverGrid.BucketCount * (_moverGrid.Crowded ? 4 : 1)));
+                    new HashGrid(_grid.CellSize, _moverGrid.BucketCount * (_moverGrid.Crowded ? 4 : 1), MoverGridSpread));
         }
     }
 
@@ -391,6 +397,7 @@ public sealed partial class PhysicsWorld
         UpdatePairs();
         foreach (var i in _changed) _proxies[i].Changed = false;
         _changed.Clear();
+        _changedResting = 0;
         DeliverEvents();
     }
 }

@@ -38,9 +38,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Exits, then enters, then stays; within each, by the pair's stable ids.</summary>
     private static bool Before(in PairEvent x, in PairEvent y) => x.Kind != y.Kind ? x.Kind < y.Kind : x.Key < y.Key;
 
+    // Events nobody hears as the step's events are made (a silent trigger event, or a silent contact's
+    // enter or stay: delivering one does nothing), set aside unordered. Should a callback add or
+    // remove a component while the rest are delivered, those still to come are ordered in.
+    private readonly List<PairEvent> _inert = new(256);
+    private int _inertAsOf;
+    private readonly List<PairEvent> _mergeScratch = new(64);
+
     private Pair[] _pairs = new Pair[256];
     private int _pairCount;
-    private readonly Dictionary<long, int> _pairIndex = new(256);
+    private readonly PairIndex _pairIndex = new(256);
     private readonly List<PairEvent> _events = new(256);
     /// <summary>Exits of colliders that were disabled or destroyed while touching; delivered at the next chance in a step.</summary>
     private readonly List<PairEvent> _pendingExits = new(64);
@@ -85,37 +92,73 @@ public sealed partial class PhysicsWorld
             var grid = _moverGrid;
             if (p.Large) grid = _grid;
             else if (p.Mover) MeetResting(i, region, retestAll);
+            // The cells the proxy is filed in (in the grid it searches) hold its own entry.
+            var filed = ReferenceEquals(grid, _moverGrid) ? p.InMoverGrid : p.InGrid;
             for (var x = r.MinX; x <= r.MaxX; x++)
                 for (var y = r.MinY; y <= r.MaxY; y++)
                     for (var z = r.MinZ; z <= r.MaxZ; z++)
-                        foreach (var j in grid.Bucket(x, y, z)) ConsiderPair(i, j, region, stamp, retestAll);
+                        foreach (var j in grid.Bucket(x, y, z, filed && p.Cells.Contains(x, y, z))) ConsiderPair(i, j, region, stamp, retestAll);
         }
 
         // Settle: unconfirmed pairs have ended, new ones begin, the rest stay. Walk backwards so the
         // swap-remove only moves pairs already looked at.
         _events.Clear();
+        _inert.Clear();
+        _inertAsOf = Holon.AnyComponentsVersion;
         for (var k = _pairCount - 1; k >= 0; k--)
         {
             ref var pr = ref _pairs[k];
             switch (pr.State)
             {
                 case PairState.Unconfirmed:
-                    _events.Add(StepEventOf(EventKind.Exit, ref pr));
+                    AddStepEvent(StepEventOf(EventKind.Exit, ref pr));
                     RemovePairAt(k);
                     break;
                 case PairState.New:
                     pr.State = PairState.Persisting;
-                    _events.Add(StepEventOf(EventKind.Enter, ref pr));
+                    AddStepEvent(StepEventOf(EventKind.Enter, ref pr));
                     break;
                 default:
                     if (!pr.Trigger && pr.State == PairState.Confirmed) UpdateContact(ref pr);
                     pr.State = PairState.Persisting;
-                    _events.Add(StepEventOf(EventKind.Stay, ref pr));
+                    AddStepEvent(StepEventOf(EventKind.Stay, ref pr));
                     break;
             }
         }
-        SortEvents();
+        SortEvents(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events));
         _pairRemovalsAtSettle = _pairRemovals;
+    }
+
+    private void AddStepEvent(in PairEvent ev)
+    {
+        // A silent contact's exit still hands its contacts back to the pool in order, so it stays.
+        if (ev.SilentAt != 0 && (ev.Trigger || ev.Kind != EventKind.Exit)) _inert.Add(ev);
+        else _events.Add(ev);
+    }
+
+    /// <summary>
+    /// A component was added or removed during delivery, before event <paramref name="next"/>: the set
+    /// aside events may have listeners now. Those ordered after the last event delivered join the
+    /// rest in order; those before it were silent when their turn came and stay undelivered.
+    /// </summary>
+    private void OrderInInert(int next)
+    {
+        var inert = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_inert);
+        SortEvents(inert);
+        var merged = _mergeScratch;
+        merged.Clear();
+        var i = 0;
+        if (next > 0)
+            while (i < inert.Length && !Before(_events[next - 1], inert[i])) i++;
+        for (var e = next; e < _events.Count || i < inert.Length;)
+        {
+            if (i < inert.Length && (e == _events.Count || Before(inert[i], _events[e]))) merged.Add(inert[i++]);
+            else merged.Add(_events[e++]);
+        }
+        _events.RemoveRange(next, _events.Count - next);
+        _events.AddRange(merged);
+        merged.Clear();
+        _inert.Clear();
     }
 
     // Below this many events a heap sort is quicker than a radix sort's counting.
@@ -135,9 +178,8 @@ public sealed partial class PhysicsWorld
     /// Puts the step's events in delivery order without allocating: a heap sort for a few, a radix
     /// sort for many, so ordering n events costs n and not n log n.
     /// </summary>
-    private void SortEvents()
+    private void SortEvents(Span<PairEvent> span)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_events);
         if (span.Length < RadixSortFrom) HeapSort(span);
         else RadixSort(span);
     }
@@ -228,17 +270,27 @@ public sealed partial class PhysicsWorld
         ref var q = ref _proxies[j];
         // Two changed proxies meet twice; the lower index does the test.
         if ((q.Changed || retestAll && q.Mover) && j < i) return;
+        if (!(_proxies[i].Mover || q.Mover)) return;
+        Meet(i, j, q.Holon, q.Id, q.Field is not null, SkinOf(q), q.Shape, _bounds[j].Bounds, layerJ, triggerJ);
+    }
+
+    /// <summary>
+    /// Pairs proxy <paramref name="i"/> with <paramref name="j"/> if their shapes meet, taking what
+    /// it needs of <paramref name="j"/> from the caller (a resting neighbour's copy, or the proxy).
+    /// </summary>
+    private void Meet(int i, int j, Holon? holonJ, int idJ, bool fieldJ, float skinJ, in Primitive shapeJ, in Aabb boundsJ, byte layerJ, bool triggerJ)
+    {
         ref var p = ref _proxies[i];
-        if (!(p.Mover || q.Mover) || ReferenceEquals(p.Holon, q.Holon)) return;
-        if (p.Field is not null && q.Field is not null) return;
+        if (ReferenceEquals(p.Holon, holonJ)) return;
+        if (p.Field is not null && fieldJ) return;
         ref readonly var pb = ref _bounds[i];
         if (!LayersCollide(pb.Layer, layerJ)) return;
         var trigger = pb.Trigger || triggerJ;
-        var margin = trigger ? 0f : ContactOffset + SkinOf(p) + SkinOf(q);
-        if (!ProxiesOverlap(i, j, margin)) return;
+        var margin = trigger ? 0f : ContactOffset + SkinOf(p) + skinJ;
+        if (!ShapesOverlap(ref p, pb.Bounds, j, fieldJ, shapeJ, boundsJ, margin)) return;
 
-        var (a, b) = p.Id < q.Id ? (i, j) : (j, i);
-        var key = KeyOf(_proxies[a].Id, _proxies[b].Id);
+        var (a, b) = p.Id < idJ ? (i, j) : (j, i);
+        var key = p.Id < idJ ? KeyOf(p.Id, idJ) : KeyOf(idJ, p.Id);
         if (_pairIndex.TryGetValue(key, out var k))
         {
             if (_pairs[k].State == PairState.Unconfirmed) _pairs[k].State = PairState.Confirmed;
@@ -262,19 +314,17 @@ public sealed partial class PhysicsWorld
             pr.ToB = RentCollision(pr.A);
             UpdateContact(ref pr);
         }
-        _pairIndex[key] = _pairCount;
+        _pairIndex.Set(key, _pairCount);
         _pairCount++;
     }
 
     private static float SkinOf(in Proxy p) => p.Controller ? ((CharacterController)p.Collider!).SkinWidth : 0f;
 
-    private bool ProxiesOverlap(int i, int j, float margin)
+    private bool ShapesOverlap(ref Proxy p, in Aabb boundsP, int j, bool fieldJ, in Primitive shapeJ, in Aabb boundsJ, float margin)
     {
-        ref var p = ref _proxies[i];
-        ref var q = ref _proxies[j];
-        if (p.Field is not null) return FieldOverlaps(p, q.Shape, _bounds[j].Bounds, margin);
-        if (q.Field is not null) return FieldOverlaps(q, p.Shape, _bounds[i].Bounds, margin);
-        return OverlapTests.Primitives(p.Shape, q.Shape, margin);
+        if (p.Field is not null) return FieldOverlaps(p, shapeJ, boundsJ, margin);
+        if (fieldJ) return FieldOverlaps(_proxies[j], p.Shape, boundsP, margin);
+        return OverlapTests.Primitives(p.Shape, shapeJ, margin);
     }
 
     private bool FieldOverlaps(in Proxy field, in Primitive other, in Aabb otherBounds, float margin)
@@ -343,7 +393,7 @@ public sealed partial class PhysicsWorld
         if (k != last)
         {
             _pairs[k] = _pairs[last];
-            _pairIndex[_pairs[k].Key] = k;
+            _pairIndex.Set(_pairs[k].Key, k);
         }
         _pairs[last] = default;
         _pairCount = last;
@@ -370,8 +420,10 @@ public sealed partial class PhysicsWorld
         try
         {
             FlushPendingExits();
-            for (var e = 0; e < _events.Count; e++)
+            for (var e = 0; ; e++)
             {
+                if (_inert.Count > 0 && Holon.AnyComponentsVersion != _inertAsOf) OrderInInert(e);
+                if (e >= _events.Count) break;
                 var ev = _events[e];
                 // A callback earlier in the step may have ended this pair (a collider disabled or
                 // destroyed); while no pair has ended since the events were made, none has.
@@ -380,6 +432,7 @@ public sealed partial class PhysicsWorld
                 FlushPendingExits();
             }
             _events.Clear();
+            _inert.Clear();
         }
         finally
         {

@@ -18,6 +18,7 @@ internal sealed class HashGrid
     public const int MinBuckets = 1 << 13;
     private const int MaxBuckets = 1 << 24;
     private readonly int _mask;
+    private readonly int _loadShift;
     private int _entries;
     // Coordinates are clamped so huge or far-away bounds cannot overflow the cell arithmetic.
     private const int Limit = 1 << 20;
@@ -47,6 +48,9 @@ internal sealed class HashGrid
     }
 
     private readonly Slot[] _buckets;
+    // Each bucket's entry count again (255 for 255 or more), one byte a bucket: a lookup of an empty
+    // bucket, or of one holding only the caller's own entry, reads this small array and not the slot.
+    private readonly byte[] _counts;
     // Spare bucket arrays by size class (lengths are powers of two from MinLength). Each class's
     // stack has room for every array of that class ever made, so giving one back never allocates.
     private const int MinLength = 4;
@@ -56,14 +60,25 @@ internal sealed class HashGrid
     private readonly int[] _spareCounts = new int[30];
     private readonly int[] _made = new int[30];
 
-    public HashGrid(float cellSize, int buckets = MinBuckets)
+    /// <param name="cellSize">Edge length of a cell.</param>
+    /// <param name="buckets">Buckets to start with (rounded up to a power of two, at least <see cref="MinBuckets"/>).</param>
+    /// <param name="bucketsPerEntry">
+    /// How many buckets the grid wants per entry before it counts as crowded (a power of two): more
+    /// keeps lookups from meeting other cells' entries, for a grid whose every lookup counts.
+    /// </param>
+    public HashGrid(float cellSize, int buckets = MinBuckets, int bucketsPerEntry = 1)
     {
+        if (bucketsPerEntry < 1 || !System.Numerics.BitOperations.IsPow2(bucketsPerEntry)) throw new ArgumentOutOfRangeException(nameof(bucketsPerEntry));
+        _loadShift = System.Numerics.BitOperations.Log2((uint)bucketsPerEntry);
         if (!(cellSize > 0f) || !float.IsFinite(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize), "the cell size must be positive");
         CellSize = cellSize;
         InverseCellSize = 1f / cellSize;
         BucketCount = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Clamp(buckets, MinBuckets, MaxBuckets));
         _mask = BucketCount - 1;
         _buckets = new Slot[BucketCount];
+        _counts = new byte[BucketCount];
+        HugePages.Advise(_buckets);
+        HugePages.Advise(_counts);
     }
 
     public int BucketCount { get; }
@@ -71,8 +86,8 @@ internal sealed class HashGrid
     /// <summary>Cell entries filed (a proxy counts once per cell it covers).</summary>
     public int Entries => _entries;
 
-    /// <summary>More entries than buckets: lookups start to wade through other cells' proxies.</summary>
-    public bool Crowded => _entries > BucketCount && BucketCount < MaxBuckets;
+    /// <summary>More entries than the buckets allow for: lookups start to wade through other cells' proxies.</summary>
+    public bool Crowded => ((long)_entries << _loadShift) > BucketCount && BucketCount < MaxBuckets;
 
     public float CellSize { get; }
 
@@ -115,7 +130,8 @@ internal sealed class HashGrid
                 for (var z = r.MinZ; z <= r.MaxZ; z++)
                 {
                     var entry = proxy | Tag(x, y, z);
-                    ref var b = ref _buckets[Hash(x, y, z)];
+                    var h = Hash(x, y, z);
+                    ref var b = ref _buckets[h];
                     var n = b.Count;
                     if (b.More is { } more)
                     {
@@ -131,6 +147,7 @@ internal sealed class HashGrid
                         b.More = more;
                     }
                     b.Count = n + 1;
+                    _counts[h] = (byte)Math.Min(n + 1, byte.MaxValue);
                     _entries++;
                 }
     }
@@ -142,7 +159,8 @@ internal sealed class HashGrid
             for (var y = r.MinY; y <= r.MaxY; y++)
                 for (var z = r.MinZ; z <= r.MaxZ; z++)
                 {
-                    ref var b = ref _buckets[Hash(x, y, z)];
+                    var h = Hash(x, y, z);
+                    ref var b = ref _buckets[h];
                     var n = b.Count;
                     var more = b.More;
                     var items = more is null ? ((Span<int>)b.Items)[..n] : more.AsSpan(0, n);
@@ -150,6 +168,7 @@ internal sealed class HashGrid
                     if (i < 0) continue;
                     items[i] = items[n - 1];
                     b.Count = --n;
+                    _counts[h] = (byte)Math.Min(n, byte.MaxValue);
                     _entries--;
                     if (more is null) continue;
                     // A bucket that fits its slot again gives its array back; a half-empty one drops to the smaller size.
@@ -203,10 +222,26 @@ internal sealed class HashGrid
 
     private static int SizeClass(int length) => System.Numerics.BitOperations.Log2((uint)length) - 2;
 
-    /// <summary>The proxies filed in cell (x, y, z), and now and then one of another cell sharing its bucket.</summary>
-    public CellEntries Bucket(int x, int y, int z)
+    /// <summary>Asks for the memory a lookup of cell (x, y, z) will read, without waiting for it.</summary>
+    public void Prefetch(int x, int y, int z)
     {
-        ref readonly var b = ref _buckets[Hash(x, y, z)];
+        var h = Hash(x, y, z);
+        CacheHint.Prefetch(ref _counts[h]);
+        CacheHint.Prefetch(ref _buckets[h]);
+    }
+
+    /// <summary>The proxies filed in cell (x, y, z), and now and then one of another cell sharing its bucket.</summary>
+    public CellEntries Bucket(int x, int y, int z) => Bucket(x, y, z, false);
+
+    /// <summary>
+    /// As <see cref="Bucket(int, int, int)"/>, for a caller that knows its own proxy is filed in this
+    /// cell (<paramref name="ownEntry"/>): a bucket holding nothing else comes back empty.
+    /// </summary>
+    public CellEntries Bucket(int x, int y, int z, bool ownEntry)
+    {
+        var h = Hash(x, y, z);
+        if (_counts[h] <= (ownEntry ? 1 : 0)) return default;
+        ref readonly var b = ref _buckets[h];
         var items = b.More is { } more ? new ReadOnlySpan<int>(more, 0, b.Count) : ((ReadOnlySpan<int>)b.Items)[..b.Count];
         return new CellEntries(items, Tag(x, y, z));
     }

@@ -64,4 +64,23 @@ public class BroadPhaseTests
         grid.Remove(1, at);
         Assert.DoesNotContain(1, grid.Bucket(2000, 0, 0).ToArray());
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(300)] // more entries than a bucket's count byte holds
+    public void A_lookup_by_a_proxy_filed_in_the_cell_skips_a_bucket_holding_only_itself(int crowd)
+    {
+        var grid = new HashGrid(1f);
+        for (var i = 0; i < crowd; i++) grid.Add(i, Cell(3));
+        Assert.Equal(Enumerable.Range(0, crowd), Sorted(grid.Bucket(3, 0, 0, ownEntry: true)));
+        for (var i = crowd - 1; i >= 2; i--) grid.Remove(i, Cell(3));
+        Assert.Equal([0, 1], Sorted(grid.Bucket(3, 0, 0, ownEntry: true)));
+        grid.Remove(1, Cell(3));
+        Assert.Empty(grid.Bucket(3, 0, 0, ownEntry: true).ToArray());
+        Assert.Equal([0], grid.Bucket(3, 0, 0).ToArray());
+        grid.Remove(0, Cell(3));
+        Assert.Empty(grid.Bucket(3, 0, 0).ToArray());
+        grid.Add(7, Cell(3));
+        Assert.Equal([7], grid.Bucket(3, 0, 0).ToArray());
+    }
 }

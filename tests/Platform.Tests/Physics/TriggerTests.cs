@@ -352,6 +352,28 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Listeners_added_mid_step_hear_only_the_events_still_to_come_and_in_order()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld().Boot();
+        var boxes = new[] { "a", "b", "c", "d" }.Select((n, i) => Make.Box(new Vector3(i * 0.3f, 0, 5), Vector3.One, name: n)).ToArray();
+        var probe = Make.Sphere(new Vector3(0, 0, -5), 0.5f, trigger: true, name: "probe");
+        // Only b listens at first; its enter makes a, c and d listen.
+        Listen(boxes[1], journal).OnEnter = (_, _) =>
+        {
+            foreach (var i in new[] { 3, 0, 2 }) Listen(boxes[i], journal);
+        };
+        w.Step(1, Step);
+        probe.Transform.Position = new Vector3(0.45f, 0, 4.8f); // meets all four in one step
+        w.Step(1, Step);
+        // a's enter came before b's, while nobody heard it.
+        Assert.Equal(new[] { "b.TriggerEnter(probe)", "c.TriggerEnter(probe)", "d.TriggerEnter(probe)" }, journal);
+        journal.Clear();
+        w.Step(1, Step);
+        Assert.Equal(new[] { "a.TriggerStay(probe)", "b.TriggerStay(probe)", "c.TriggerStay(probe)", "d.TriggerStay(probe)" }, journal);
+    }
+
+    [Fact]
     public void Destroying_a_holon_inside_a_trigger_exits_it_and_tells_only_the_survivor()
     {
         var journal = new List<string>();
