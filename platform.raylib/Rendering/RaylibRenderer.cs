@@ -114,11 +114,22 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     private readonly HashSet<(Shader Shader, bool Transparent, bool DoubleSided, bool Textured)> _readied = new();
     private const int LooksReadiedPerFrame = 2;
     private const int VerticesUploadedPerFrame = 20_000;
+    // Under a fade at its darkest nothing is drawn: a frame readies what it can in this long (at least one thing),
+    // so that a scene's first frame, which also starts all its components, stays short too.
+    private static readonly long HiddenFrameBudget = System.Diagnostics.Stopwatch.Frequency * 6 / 1000;
     private int _readiedRendererCount = -1;
 
     private bool _vignetteReady;
 
-    private void ReadyNewLooks()
+    /// <summary>A frame the UI hides (a fade at its darkest): nothing is drawn, and new looks and meshes get ready.</summary>
+    public void Prepare(RaylibWindow window)
+    {
+        LastDrawCalls = 0;
+        LastTriangles = 0;
+        ReadyNewLooks(int.MaxValue, int.MaxValue, System.Diagnostics.Stopwatch.GetTimestamp() + HiddenFrameBudget);
+    }
+
+    private void ReadyNewLooks(int lookBudget = LooksReadiedPerFrame, int vertexBudget = VerticesUploadedPerFrame, long until = long.MaxValue)
     {
         if (!_vignetteReady)
         {
@@ -128,25 +139,39 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
         var renderers = _world.Renderers;
         // Nothing new since the last full look: renderers added later, or meshes changed, go up at their first draw.
         if (renderers.Count == _readiedRendererCount) return;
+        // Looks first: building a look's code costs far more than copying a mesh, so a scene whose meshes take many
+        // frames to go up still has all its looks ready after a few.
         int looks = 0, vertices = 0;
+        var complete = true;
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (looks >= LooksReadiedPerFrame || vertices >= VerticesUploadedPerFrame) return;
             if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled || r.Mesh is not { VertexCount: > 0 } mesh) continue;
-            if (!_meshes.Has(mesh))
-            {
-                _meshes.Get(mesh, 0, r.Holon.Scene);
-                vertices += mesh.VertexCount;
-            }
             var slots = Math.Min(mesh.SubMeshCount, r.MaterialCount);
-            for (var sub = 0; sub < slots && looks < LooksReadiedPerFrame; sub++)
+            for (var sub = 0; sub < slots; sub++)
             {
                 if (r.GetSharedMaterial(sub) is not { IsAlive: true } m) continue;
-                if (!_readied.Add((m.Shader, m.IsTransparent, m.DoubleSided, m.MainTexture is not null))) continue;
+                var look = (m.Shader, m.IsTransparent, m.DoubleSided, m.MainTexture is not null);
+                if (_readied.Contains(look)) continue;
+                if (looks >= lookBudget || (looks > 0 && System.Diagnostics.Stopwatch.GetTimestamp() > until))
+                {
+                    complete = false;
+                    break;
+                }
+                _readied.Add(look);
+                if (!_meshes.Has(mesh)) vertices += mesh.VertexCount;
                 ReadyLook(r, mesh, sub, m);
                 looks++;
             }
+            if (_meshes.Has(mesh)) continue;
+            if (vertices >= vertexBudget || ((looks > 0 || vertices > 0) && System.Diagnostics.Stopwatch.GetTimestamp() > until))
+            {
+                complete = false;
+                continue;
+            }
+            _meshes.Get(mesh, 0, r.Holon.Scene);
+            vertices += mesh.VertexCount;
         }
+        if (!complete) return;
         _readiedRendererCount = renderers.Count;
     }
 

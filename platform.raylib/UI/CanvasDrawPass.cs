@@ -48,6 +48,58 @@ public sealed class CanvasDrawPass : IDrawPass
 
     public void Draw(RaylibWindow window) => DrawCanvases(RL.GetScreenWidth(), RL.GetScreenHeight());
 
+    /// <summary>
+    /// True when an overlay canvas shows a plain graphic of fully opaque colour over the whole screen, unclipped
+    /// (the screen fade at its darkest): the world drawn before the UI would not be seen this frame.
+    /// </summary>
+    public bool HidesPassesBelow => CoversScreenOpaquely(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    internal bool CoversScreenOpaquely(int width, int height)
+    {
+        var canvases = _ui.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsAlive || !canvas.IsActiveAndEnabled || canvas.RenderMode != RenderMode.ScreenSpaceOverlay) continue;
+            canvas.ComputeGroupAlphas();
+            var groups = canvas.Groups;
+            var entries = canvas.DrawEntries;
+            for (var i = 0; i < entries.Length; i++)
+            {
+                ref readonly var e = ref entries[i];
+                if (e.Kind != DrawEntryKind.Graphic || e.Clip >= 0 || e.Mask >= 0 || e.StencilDepth > 0) continue;
+                var g = e.Graphic;
+                if (!g.IsAlive || g is Label || g.MainTexture is not null) continue;
+                if ((e.Group >= 0 ? groups[e.Group].Alpha : 1f) < 1f || g.TintColor.A < 1f) continue;
+                if (CoversOpaquely(g, width, height)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool CoversOpaquely(Graphic g, int width, int height)
+    {
+        var verts = g.Mesh.Vertices;
+        if (verts.Length == 0 || g.Mesh.Indices.Length == 0) return false;
+        var m = g.Transform.LocalToWorldMatrix;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var i = 0; i < verts.Length; i++)
+        {
+            if (verts[i].Color.A < 255) return false;
+            var w = Vector3.Transform(verts[i].Position, m);
+            minX = MathF.Min(minX, w.X); maxX = MathF.Max(maxX, w.X);
+            minY = MathF.Min(minY, w.Y); maxY = MathF.Max(maxY, w.Y);
+        }
+        if (verts.Length != 4 || minX > 0f || minY > 0f || maxX < width || maxY < height) return false;
+        // Only a plain image's one quad, upright, is trusted: then its corners are its bounds.
+        for (var i = 0; i < verts.Length; i++)
+        {
+            var w = Vector3.Transform(verts[i].Position, m);
+            if ((w.X != minX && w.X != maxX) || (w.Y != minY && w.Y != maxY)) return false;
+        }
+        return true;
+    }
+
     /// <summary>Draws every canvas into the current target of the given size.</summary>
     public void DrawCanvases(int width, int height)
     {

@@ -10,4 +10,13 @@ public interface IDrawPass
 
     /// <summary>True when this frame the pass paints every pixel and clears depth itself, so the window need not clear first.</summary>
     bool CoversScreen => false;
+
+    /// <summary>
+    /// True when this frame the pass paints every pixel with opaque colour (a fade at its darkest), so nothing the
+    /// passes before it draw would be seen: they get <see cref="Prepare"/> instead of <see cref="Draw"/>.
+    /// </summary>
+    bool HidesPassesBelow => false;
+
+    /// <summary>Called instead of <see cref="Draw"/> in a frame a later pass hides: a chance to get ready unseen.</summary>
+    void Prepare(RaylibWindow window) { }
 }

@@ -123,9 +123,21 @@ public sealed class RaylibWindow : IDisposable
         RL.BeginDrawing();
         // Each full-screen pass costs software GL a good part of a millisecond: skip the clear when the first pass paints it all anyway.
         if (_passes.Count == 0 || !_passes[0].CoversScreen) RL.ClearBackground(ToRl(ClearColour));
-        foreach (var p in _passes)
+        // Passes under one that hides them (a fade at its darkest) only get ready.
+        var hiddenBelow = -1;
+        for (var i = _passes.Count - 1; i > 0 && hiddenBelow < 0; i--)
         {
-            try { p.Draw(this); }
+            try { if (_passes[i].HidesPassesBelow) hiddenBelow = i; }
+            catch (Exception e) { _engine.Errors.Report($"The {_passes[i].GetType().Name} draw pass", e); }
+        }
+        for (var i = 0; i < _passes.Count; i++)
+        {
+            var p = _passes[i];
+            try
+            {
+                if (i < hiddenBelow) p.Prepare(this);
+                else p.Draw(this);
+            }
             catch (Exception e) { _engine.Errors.Report($"The {p.GetType().Name} draw pass", e); }
         }
         RL.EndDrawing();

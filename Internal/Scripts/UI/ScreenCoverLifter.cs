@@ -30,7 +30,15 @@ public class ScreenCoverLifter : Behaviour
     /// <summary>Seconds to wait for the streaming report before lifting regardless.</summary>
     public float m_GiveUpAfter = 20f;
 
+    /// <summary>
+    /// Frames the new screen runs under the cover once it is in, before the cover lifts. Its first frame starts
+    /// every new component, and the window readies what it will draw while the screen is dark; without them that
+    /// work would all land in the first frame a visitor sees. Three frames are a twentieth of a second.
+    /// </summary>
+    public int m_FramesUnderCover = 3;
+
     [NonSerialized] private bool _waiting;
+    [NonSerialized] private int _liftAtFrame = -1;
     [NonSerialized] private float _waited;
     [NonSerialized] private VoidEventDelegate? _onChanged, _onIdle;
 
@@ -55,13 +63,16 @@ public class ScreenCoverLifter : Behaviour
     {
         _waiting = true;
         _waited = 0f;
+        _liftAtFrame = -1;
     }
 
     private void OnStreamingIdle()
     {
         // A new change already covering (pressed just as the last one finished) would be stranded
         // by a fade to clear, its wait for black never answered; its own streaming reports later.
-        if (_waiting && !CoveringAgain()) Lift();
+        if (!_waiting || CoveringAgain()) return;
+        if (m_FramesUnderCover <= 0) Lift();
+        else _liftAtFrame = Time.FrameCount + m_FramesUnderCover;
     }
 
     private bool CoveringAgain() => m_Fade is { m_IsCurrentlyFading: true, m_CurrentFadeType: GlobalFadeType.FadeToBlack };
@@ -69,6 +80,13 @@ public class ScreenCoverLifter : Behaviour
     protected override void Update()
     {
         if (!_waiting) return;
+        if (_liftAtFrame >= 0 && Time.FrameCount >= _liftAtFrame)
+        {
+            // A change that began covering meanwhile reports its own streaming later.
+            if (CoveringAgain()) _liftAtFrame = -1;
+            else Lift();
+            return;
+        }
         _waited += Time.UnscaledDeltaTime;
         if (_waited < m_GiveUpAfter) return;
         Log.Warning($"No streaming report {m_GiveUpAfter:0} s after a screen change; lifting the cover anyway");
@@ -78,6 +96,7 @@ public class ScreenCoverLifter : Behaviour
     private void Lift()
     {
         _waiting = false;
+        _liftAtFrame = -1;
         m_GameEvents?.TriggerGlobalFade(GlobalFadeType.FadeToClear, m_FadeLength is null ? 0.3f : m_FadeLength.m_Value);
     }
 }

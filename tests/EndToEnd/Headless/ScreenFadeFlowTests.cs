@@ -10,7 +10,8 @@ public class ScreenFadeFlowTests
     private sealed record Swap(int Frame, string What, float Alpha, bool CoverActive);
 
     // Start-up, menu to tutorial to dive, the whole dive, dive to summary, summary to menu, menu to dive again: every scene that
-    // opens or closes does so under a fully opaque cover, and the cover lifts after each change.
+    // opens or closes does so under a fully opaque cover, the new scene's first frames (which start its components and, in
+    // the window, ready what it draws) stay under it too, and the cover lifts after each change.
     [Theory]
     [InlineData(5)]
     [InlineData(17)]
@@ -29,8 +30,10 @@ public class ScreenFadeFlowTests
         var wasCovered = true;
         var opened = 0;
         var dives = 0;
+        var alphaAt = new Dictionary<int, float>();
         var ok = run.RunUntil(() =>
         {
+            alphaAt[run.Engine.Time.FrameCount] = fade.m_FadeObject!.ActiveSelf ? group.Alpha : 0f;
             var covered = fade.m_FadeObject!.ActiveSelf;
             if (wasCovered && !covered)
             {
@@ -51,6 +54,12 @@ public class ScreenFadeFlowTests
         {
             Assert.True(s.CoverActive, $"frame {s.Frame}: {s.What} with the cover off");
             Assert.Equal(1f, s.Alpha);
+        });
+        var underCover = run.Find<Kestrune.UI.ScreenCoverLifter>(PersistentElementsScene.Name)!.m_FramesUnderCover;
+        Assert.All(swaps.Where(s => s.What.StartsWith("open ", StringComparison.Ordinal) && alphaAt.ContainsKey(s.Frame)), s =>
+        {
+            for (var f = s.Frame; f < s.Frame + underCover; f++)
+                Assert.True(alphaAt.TryGetValue(f, out var a) && a == 1f, $"frame {f}, {f - s.Frame} after {s.What}: the cover was at {a}");
         });
         Assert.Contains(swaps, s => s.What == "open " + Kestrune.Scenes.Summary.SummaryScene.Name);
         // The visitor's first dive goes through the tutorial (the autopilot skips it); the second goes straight in.

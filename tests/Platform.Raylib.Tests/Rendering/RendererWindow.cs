@@ -1,16 +1,17 @@
 namespace Platform.Raylib.Tests.Rendering;
 
-/// <summary>A small window with the 3D renderer, booted into one scene: what the renderer's window tests share.</summary>
+/// <summary>A small window with the 3D renderer (and the UI when asked), booted into one scene: what the renderer's window tests share.</summary>
 internal sealed class RendererWindow : IDisposable
 {
     private readonly RaylibWindow _window;
 
-    public RendererWindow(string title, Action<Scene> scene, int width = 320, int height = 240)
+    public RendererWindow(string title, Action<Scene> scene, int width = 320, int height = 240, bool ui = false)
     {
         _window = new RaylibWindow(Engine, new WindowOptions { Width = width, Height = height, Title = title });
         Assert.True(_window.Open());
         Renderer = new RaylibRenderer(Engine);
         _window.AddPass(Renderer);
+        if (ui) Platform.Raylib.UI.RaylibUI.Install(Engine, _window);
         Engine.Scenes.Register(title, scene);
         Engine.Boot();
     }
