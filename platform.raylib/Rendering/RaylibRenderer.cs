@@ -114,9 +114,10 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     private readonly HashSet<(Shader Shader, bool Transparent, bool DoubleSided, bool Textured)> _readied = new();
     private const int LooksReadiedPerFrame = 2;
     private const int VerticesUploadedPerFrame = 20_000;
-    // Under a fade at its darkest nothing is drawn: a frame readies what it can in this long (at least one thing),
-    // so that a scene's first frame, which also starts all its components, stays short too.
-    private static readonly long HiddenFrameBudget = System.Diagnostics.Stopwatch.Frequency * 6 / 1000;
+    // Under a fade at its darkest nothing is drawn: a frame readies what it can until it is this long (at least one
+    // thing), and one already longer (a scene's first, which starts all its components) leaves it to the next.
+    private static readonly long HiddenFrameBudget = System.Diagnostics.Stopwatch.Frequency * 8 / 1000;
+    private bool _leftLastHiddenFrame;
     private int _readiedRendererCount = -1;
 
     private bool _vignetteReady;
@@ -126,7 +127,15 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     {
         LastDrawCalls = 0;
         LastTriangles = 0;
-        ReadyNewLooks(int.MaxValue, int.MaxValue, System.Diagnostics.Stopwatch.GetTimestamp() + HiddenFrameBudget);
+        var until = window.FrameBeganAt + HiddenFrameBudget;
+        // Never twice in a row, so that a machine slow in every frame still gets ready under the cover.
+        if (System.Diagnostics.Stopwatch.GetTimestamp() > until && !_leftLastHiddenFrame)
+        {
+            _leftLastHiddenFrame = true;
+            return;
+        }
+        _leftLastHiddenFrame = false;
+        ReadyNewLooks(int.MaxValue, int.MaxValue, until);
     }
 
     private void ReadyNewLooks(int lookBudget = LooksReadiedPerFrame, int vertexBudget = VerticesUploadedPerFrame, long until = long.MaxValue)

@@ -86,6 +86,7 @@ public sealed class RaylibWindow : IDisposable
         _open = true;
         _engine.SetService(this);
         _engine.Hooks.Add(FrameStage.Render, Render);
+        _engine.Hooks.Add(FrameStage.Input, NoteFrameBegan, order: int.MinValue);
         _frameClock.Start();
         if (_options.Fullscreen && !RL.IsWindowFullscreen()) ToggleFullscreen();
         Log.Info($"Window opened: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}{(RL.IsWindowFullscreen() ? " fullscreen" : "")}, {Rlgl.GetVersion()}, " +
@@ -114,6 +115,11 @@ public sealed class RaylibWindow : IDisposable
     }
 
     private bool _closeIgnored;
+
+    /// <summary>When the engine began the frame being drawn (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    public long FrameBeganAt { get; private set; }
+
+    private void NoteFrameBegan() => FrameBeganAt = System.Diagnostics.Stopwatch.GetTimestamp();
 
     private void Render()
     {
@@ -196,6 +202,7 @@ public sealed class RaylibWindow : IDisposable
         _open = false;
         Application.TargetFrameRateChanged -= OnTargetFrameRate;
         _engine.Hooks.Remove(FrameStage.Render, Render);
+        _engine.Hooks.Remove(FrameStage.Input, NoteFrameBegan);
         RL.CloseWindow();
     }
 }
