@@ -42,16 +42,17 @@ internal sealed unsafe class GpuProgram
     public GpuProgram? WithoutPointLights;
 
     /// <summary>
-    /// The lean form for faces drawn with their backs culled: it leaves out the light of back faces, which
-    /// software GL would interpolate across every pixel and never use. Set on <see cref="WithoutPointLights"/>.
+    /// The lean form for faces drawn with their backs culled in their material's colour alone (no texture): the
+    /// shader can then take what the vertices worked out multiplied together, so software GL interpolates fewer
+    /// values across every pixel. Set on <see cref="WithoutPointLights"/>.
     /// </summary>
-    public GpuProgram? OneSided;
+    public GpuProgram? PlainFront;
 
     /// <summary>The form to draw with when <paramref name="pointLights"/> point lights shine this frame.</summary>
-    public GpuProgram For(int pointLights, bool doubleSided)
+    public GpuProgram For(int pointLights, bool doubleSided, bool textured)
     {
         if (pointLights != 0 || WithoutPointLights is not { } lean) return this;
-        return !doubleSided && lean.OneSided is { } front ? front : lean;
+        return !doubleSided && !textured && lean.PlainFront is { } plain ? plain : lean;
     }
 
     public readonly int ViewPos, Ambient, LightDir, LightColor, FogColor, FogDensity, Time, SurfaceY, Caustics, CausticScale, DepthAtten, Tint, PointCount, PointPos, PointColor, PointRange;
@@ -87,8 +88,8 @@ internal sealed unsafe class GpuProgram
     {
         WithoutPointLights?.Unload();
         WithoutPointLights = null;
-        OneSided?.Unload();
-        OneSided = null;
+        PlainFront?.Unload();
+        PlainFront = null;
         if (Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(Shader);
         // Only the map array is ours: the shader went above and the textures belong to their caches.
         if (Material.Maps != null) RL.MemFree(Material.Maps);
@@ -147,7 +148,7 @@ internal sealed unsafe class GpuPrograms : IDisposable
         if (fs.Contains(NoPointLights, StringComparison.Ordinal) && CompileVariant(name, vs, fs, NoPointLights) is { } lean)
         {
             p.WithoutPointLights = lean;
-            if (fs.Contains(OneSidedDefine, StringComparison.Ordinal)) lean.OneSided = CompileVariant(name, vs, fs, NoPointLights, OneSidedDefine);
+            if (fs.Contains(PlainFrontDefine, StringComparison.Ordinal)) lean.PlainFront = CompileVariant(name, vs, fs, NoPointLights, PlainFrontDefine);
         }
         _all.Add(p);
         return p;
@@ -156,8 +157,8 @@ internal sealed unsafe class GpuPrograms : IDisposable
     /// <summary>What a fragment shader tests to leave its point-light loop out (see <see cref="GpuProgram.WithoutPointLights"/>).</summary>
     public const string NoPointLights = "NO_POINT_LIGHTS";
 
-    /// <summary>What a fragment shader tests to leave out back faces' light (see <see cref="GpuProgram.OneSided"/>).</summary>
-    public const string OneSidedDefine = "ONE_SIDED";
+    /// <summary>What a fragment shader tests for its untextured, front-faces-only form (see <see cref="GpuProgram.PlainFront"/>).</summary>
+    public const string PlainFrontDefine = "PLAIN_FRONT";
 
     private static GpuProgram? CompileVariant(string name, string vs, string fs, params string[] defines)
     {

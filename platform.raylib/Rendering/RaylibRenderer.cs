@@ -188,7 +188,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     {
         var pieces = _meshes.Get(mesh, sub, r.Holon.Scene);
         if (pieces.Length == 0) return;
-        var program = _programs.Get(m.Shader).For(_binder.PointLightCount(), m.DoubleSided);
+        var program = _programs.Get(m.Shader).For(_binder.PointLightCount(), m.DoubleSided, m.MainTexture is not null);
         _binder.BindMaterial(program, m, r.Holon.Scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
@@ -317,7 +317,7 @@ public sealed unsafe class RaylibRenderer : IDrawPass, IRenderBackend, IDisposab
     {
         var pieces = _meshes.Get(item.Mesh, item.SubMesh, item.Renderer.Holon.Scene);
         if (pieces.Length == 0) return;
-        var program = _programs.Get(item.Material.Shader).For(_pointLights, item.Material.DoubleSided);
+        var program = _programs.Get(item.Material.Shader).For(_pointLights, item.Material.DoubleSided, item.Material.MainTexture is not null);
         if (program.CameraStamp != _cameraStamp) _binder.BindFrame(program, frame, post, _cameraStamp);
         _binder.BindMaterial(program, item.Material, item.Renderer.Holon.Scene);
         if (item.Material.DoubleSided) Rlgl.DisableBackfaceCulling();

@@ -18,6 +18,8 @@ uniform float u_causticScale;
 uniform float u_depthAtten;
 uniform vec4 u_tint;
 uniform float _Translucency;
+uniform vec4 _Color;
+uniform vec4 _EmissionColor;
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec4 fragColor;
@@ -30,6 +32,11 @@ out vec2 fragCaustic;    // how strongly the caustics fall on the front (x) and 
 out vec2 fragCausticAt;  // where on the caustic pattern, its slow wander included
 out vec3 fragKeep;       // the share of the surface's colour the water lets through, tint included
 out vec3 fragFog;        // and the water's own colour in front of it
+// The same, multiplied out for a face in its material's colour alone seen from the front (the pixel shader's
+// PLAIN_FRONT form): the colour lit and let through, the caustics' colour at full strength, and what the water adds.
+out vec4 fragPlain;
+out vec3 fragPlainCaustic;
+out vec3 fragPlainAdd;
 
 // A sine's shape at a fraction of its cost: a parabola per half wave, corrected to within 0.001 (the pixel
 // shader's own, in UnderwaterCommon.frag, leaves out the correction).
@@ -69,4 +76,9 @@ void shade(vec3 world, vec3 n)
     vec3 fogColour = mix(u_fogColor * 0.6, u_fogColor * 1.2, below);
     fragKeep = vec3(e3 * e3 * e3, e3, e2) * f * u_tint.rgb;
     fragFog = fogColour * (1.0 - f) * u_tint.rgb;
+
+    vec4 base = _Color * fragColor;
+    fragPlain = vec4(base.rgb * fragLight * fragKeep, base.a);
+    fragPlainCaustic = u_lightColor * fragCaustic.x * (0.35 + 0.65 * base.rgb) * fragKeep;
+    fragPlainAdd = _EmissionColor.rgb * fragKeep + fragFog;
 }

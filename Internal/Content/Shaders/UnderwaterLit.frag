@@ -1,13 +1,13 @@
 
 void main()
 {
-    vec4 base = surfaceColour();
-#ifdef ONE_SIDED
-    // Drawn with back faces culled: every pixel is a front face's, and the back's light goes unread.
-    const bool front = true;
+#ifdef PLAIN_FRONT
+    // No texture, no back faces, no point lights: all but the caustic lines was multiplied out once a vertex, and
+    // software GL interpolates three values a pixel where it would interpolate seven.
+    finalColor = vec4(fragPlain.rgb + fragPlainCaustic * caustic(fragCausticAt, u_time) + fragPlainAdd, fragPlain.a);
 #else
+    vec4 base = surfaceColour();
     bool front = gl_FrontFacing;
-#endif
     vec3 light = front ? fragLight : fragLightBack;
     // Software GL computes both sides of a branch for every pixel, so the pattern is not skipped where it is dark.
     float c = caustic(fragCausticAt, u_time) * (front ? fragCaustic.x : fragCaustic.y);
@@ -25,4 +25,5 @@ void main()
 #endif
     vec3 colour = base.rgb * light + u_lightColor * c * (0.35 + 0.65 * base.rgb) + _EmissionColor.rgb;
     finalColor = vec4(colour * fragKeep + fragFog, base.a);
+#endif
 }

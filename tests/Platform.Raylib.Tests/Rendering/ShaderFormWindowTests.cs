@@ -5,8 +5,8 @@ namespace Platform.Raylib.Tests.Rendering;
 
 /// <summary>
 /// A shader that offers lean forms is drawn with the leanest that fits: without point lights while none shines,
-/// and also without back faces' light for a material drawn with its backs culled. The shader here paints
-/// each form its own colour.
+/// and in its plain form for an untextured material drawn with its backs culled. The shader here paints each form
+/// its own colour.
 /// </summary>
 public class ShaderFormWindowTests
 {
@@ -22,7 +22,7 @@ public class ShaderFormWindowTests
         out vec4 finalColor;
         void main()
         {
-        #if defined(ONE_SIDED)
+        #if defined(PLAIN_FRONT)
             finalColor = vec4(1.0, 0.0, 0.0, 1.0);
         #elif defined(NO_POINT_LIGHTS)
             finalColor = vec4(0.0, 1.0, 0.0, 1.0);
@@ -68,16 +68,20 @@ public class ShaderFormWindowTests
     {
         Skip.If(XvfbDisplay.Shared is null, "no display and no Xvfb");
         using var room = new RendererWindow("Shader forms", Room);
-        var oneSided = Centre(room);
-        s_material!.DoubleSided = true;
+        var plain = Centre(room);
+        s_material!.MainTexture = Texture2D.Solid("Picture", 2, 2, Color.White);
+        var textured = Centre(room);
+        s_material.MainTexture = null;
+        s_material.DoubleSided = true;
         var twoSided = Centre(room);
         s_lamp!.Enabled = true;
         var lampOn = Centre(room);
         s_material.DoubleSided = false;
-        var lampOnOneSided = Centre(room);
-        Assert.Equal(((byte)255, (byte)0, (byte)0), oneSided);
+        var lampOnPlain = Centre(room);
+        Assert.Equal(((byte)255, (byte)0, (byte)0), plain);
+        Assert.Equal(((byte)0, (byte)255, (byte)0), textured);
         Assert.Equal(((byte)0, (byte)255, (byte)0), twoSided);
         Assert.Equal(((byte)0, (byte)0, (byte)255), lampOn);
-        Assert.Equal(((byte)0, (byte)0, (byte)255), lampOnOneSided);
+        Assert.Equal(((byte)0, (byte)0, (byte)255), lampOnPlain);
     }
 }
