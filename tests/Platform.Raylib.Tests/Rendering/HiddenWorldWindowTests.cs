@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.UI;
-using RL = Raylib_cs.Raylib;
 
 namespace Platform.Raylib.Tests.Rendering;
 
@@ -35,13 +34,6 @@ public class HiddenWorldWindowTests
         s_cover.Color = Dark;
     }
 
-    private static Raylib_cs.Color Centre()
-    {
-        var image = RL.LoadImageFromScreen();
-        try { return RL.GetImageColor(image, image.Width / 2, image.Height / 2); }
-        finally { RL.UnloadImage(image); }
-    }
-
     [SkippableFact]
     public void The_world_under_an_opaque_cover_is_readied_not_drawn_and_drawn_once_anything_shows_through()
     {
@@ -50,13 +42,13 @@ public class HiddenWorldWindowTests
         room.Engine.RunFrames(3);
         Assert.Equal(0, room.Renderer.LastDrawCalls);
         Assert.Equal(1, room.Renderer.CacheCounts.Meshes);
-        var covered = Centre();
+        var covered = RendererWindow.Centre();
         Assert.True(Math.Abs(covered.R - 26) <= 2 && Math.Abs(covered.G - 51) <= 2 && Math.Abs(covered.B - 77) <= 2, $"the cover: {covered.R},{covered.G},{covered.B}");
 
         s_cover!.Color = new Color(Dark.R, Dark.G, Dark.B, 0.9f);
         room.Engine.RunFrames(1);
         Assert.True(room.Renderer.LastDrawCalls > 0, "a cover that lets the world through hid it");
-        var through = Centre();
+        var through = RendererWindow.Centre();
         Assert.True(through.R > covered.R + 15, $"the white cube does not show through: {through.R},{through.G},{through.B}");
 
         s_cover.Color = Dark;

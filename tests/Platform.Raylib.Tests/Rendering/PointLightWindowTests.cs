@@ -1,5 +1,4 @@
 using System.Numerics;
-using RL = Raylib_cs.Raylib;
 
 namespace Platform.Raylib.Tests.Rendering;
 
@@ -31,26 +30,19 @@ public class PointLightWindowTests
         s_lamp.Transform.Position = new Vector3(0, 0, -1.5f);
     }
 
-    private static Raylib_cs.Color Centre()
-    {
-        var image = RL.LoadImageFromScreen();
-        try { return RL.GetImageColor(image, image.Width / 2, image.Height / 2); }
-        finally { RL.UnloadImage(image); }
-    }
-
     [SkippableFact]
     public void A_point_light_lights_the_cube_and_going_out_leaves_it_dark()
     {
         Skip.If(XvfbDisplay.Shared is null, "no display and no Xvfb");
         using var room = new RendererWindow("Point light", Room);
         room.Engine.RunFrames(3);
-        var lit = Centre();
+        var lit = RendererWindow.Centre();
         s_lamp!.Enabled = false;
         room.Engine.RunFrames(3);
-        var dark = Centre();
+        var dark = RendererWindow.Centre();
         s_lamp.Enabled = true;
         room.Engine.RunFrames(3);
-        var again = Centre();
+        var again = RendererWindow.Centre();
         Assert.True(lit.R > 120 && lit.G < 40, $"lit by the lamp: {lit.R},{lit.G},{lit.B}");
         Assert.True(dark.R < 20, $"lamp out: {dark.R},{dark.G},{dark.B}");
         Assert.Equal(lit.R, again.R);

@@ -20,6 +20,14 @@ internal sealed class RendererWindow : IDisposable
 
     public RaylibRenderer Renderer { get; }
 
+    /// <summary>The colour in the middle of the last frame.</summary>
+    public static Raylib_cs.Color Centre()
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try { return Raylib_cs.Raylib.GetImageColor(image, image.Width / 2, image.Height / 2); }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
+    }
+
     public void Dispose()
     {
         Renderer.Dispose();

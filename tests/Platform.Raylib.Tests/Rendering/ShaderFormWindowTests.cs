@@ -1,5 +1,4 @@
 using System.Numerics;
-using RL = Raylib_cs.Raylib;
 
 namespace Platform.Raylib.Tests.Rendering;
 
@@ -54,13 +53,8 @@ public class ShaderFormWindowTests
     private static (byte R, byte G, byte B) Centre(RendererWindow room)
     {
         room.Engine.RunFrames(3);
-        var image = RL.LoadImageFromScreen();
-        try
-        {
-            var c = RL.GetImageColor(image, image.Width / 2, image.Height / 2);
-            return (c.R, c.G, c.B);
-        }
-        finally { RL.UnloadImage(image); }
+        var c = RendererWindow.Centre();
+        return (c.R, c.G, c.B);
     }
 
     [SkippableFact]
