@@ -29,7 +29,7 @@ public class TapTests
                 xdotool mousemove 800 515; sleep 0.3; xdotool click 1
                 for i in $(seq 1 400); do grep -q 'Scene opened: DiveScene' '{{log}}' && break; sleep 0.05; done
                 sleep 2
-                xdotool mousemove 640 487; sleep 0.3; xdotool click 1
+                xdotool mousemove 640 447; sleep 0.3; xdotool click 1
                 sleep 3
                 kill -TERM $game
                 wait $game

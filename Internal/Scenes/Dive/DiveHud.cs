@@ -189,7 +189,8 @@ public static class DiveHud
         var group = canvas.Holon.AddComponent<CanvasGroup>();
         var dim = UiKit.Fill("Dim", root);
         dim.Holon.AddComponent<Image>().Color = Color.FromHex("#021A2666");
-        var panel = UiKit.At("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 620));
+        // A little above the middle: the dive's welcome subtitle, two lines on a narrow window, stays clear of "Start".
+        var panel = UiKit.At("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1100, 620));
         UiKit.PanelImage(panel);
         var title = UiKit.At("Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(1000, 110), new Vector2(0.5f, 1f));
         UiKit.Label(title, "Ready to dive?", 80, TextAnchor.MiddleCenter, UiKit.Text);
