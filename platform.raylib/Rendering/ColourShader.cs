@@ -5,7 +5,7 @@ namespace Platform.Raylib.Rendering;
 /// <summary>
 /// A shader that passes each vertex's colour on and reads no texture. On software GL every covered pixel pays
 /// for the texture read of raylib's default shader, even of its one white texel, so plain colour (the vignette,
-/// the UI's panels and fades) is drawn with this instead. Built at the first <see cref="Get"/>; null when it does not
+/// the UI's plain-colour shapes and fades) is drawn with this instead. Built at the first <see cref="Get"/>; null when it does not
 /// build, and the caller then draws with the default shader, which gives the same colours.
 /// </summary>
 internal sealed class ColourShader : IDisposable

@@ -35,9 +35,10 @@ internal sealed class VignetteRing : IDisposable
 
     /// <summary>
     /// Builds the shader and draws the rings once over nothing, so that software GL has made its code for them
-    /// before the first frame that shows a vignette (which is a dive's first).
+    /// before the first frame that shows a vignette (which is a dive's first). At full strength, so that no band is
+    /// left out as too faint and the draw really happens; the empty area scissors it all away.
     /// </summary>
-    public void Ready() => Draw(default, 0f);
+    public void Ready() => Draw(default, 1f);
 
     /// <summary>Draws the vignette over <paramref name="area"/> (screen pixels, y down) at the given strength.</summary>
     public void Draw(Rectangle area, float intensity)

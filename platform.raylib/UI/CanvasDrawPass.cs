@@ -27,7 +27,7 @@ public sealed class CanvasDrawPass : IDrawPass
     private int _stencilRef = -1;
     private int _screenHeight;
     private int _screenWidth;
-    // Plain panels and fades read no texture (see ColourShader); pictures and text keep the default shader.
+    // Plain-colour shapes and fades read no texture (see ColourShader); pictures, sprites and text keep the default shader.
     private readonly ColourShader _plain = new("the UI's plain shapes");
     private bool _plainOn;
 
@@ -77,26 +77,25 @@ public sealed class CanvasDrawPass : IDrawPass
         return false;
     }
 
+    // Only a plain image's one quad, opaque in every corner and upright, is trusted: then its corners are its bounds.
     private static bool CoversOpaquely(Graphic g, int width, int height)
     {
         var verts = g.Mesh.Vertices;
-        if (verts.Length == 0 || g.Mesh.Indices.Length == 0) return false;
+        if (verts.Length != 4 || g.Mesh.Indices.Length == 0) return false;
         var m = g.Transform.LocalToWorldMatrix;
+        Span<Vector2> corners = stackalloc Vector2[4];
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (var i = 0; i < verts.Length; i++)
+        for (var i = 0; i < 4; i++)
         {
             if (verts[i].Color.A < 255) return false;
             var w = Vector3.Transform(verts[i].Position, m);
+            corners[i] = new Vector2(w.X, w.Y);
             minX = MathF.Min(minX, w.X); maxX = MathF.Max(maxX, w.X);
             minY = MathF.Min(minY, w.Y); maxY = MathF.Max(maxY, w.Y);
         }
-        if (verts.Length != 4 || minX > 0f || minY > 0f || maxX < width || maxY < height) return false;
-        // Only a plain image's one quad, upright, is trusted: then its corners are its bounds.
-        for (var i = 0; i < verts.Length; i++)
-        {
-            var w = Vector3.Transform(verts[i].Position, m);
-            if ((w.X != minX && w.X != maxX) || (w.Y != minY && w.Y != maxY)) return false;
-        }
+        if (minX > 0f || minY > 0f || maxX < width || maxY < height) return false;
+        foreach (var c in corners)
+            if ((c.X != minX && c.X != maxX) || (c.Y != minY && c.Y != maxY)) return false;
         return true;
     }
 
